@@ -1,0 +1,267 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace WhiskerWheels.Engine;
+
+/// <summary>
+/// The game's named settings: 32-bit ints and texts, one file on disk.
+/// A set is visible at once; the file is rewritten by a background worker so a
+/// write per coin never stalls a frame. Rapid sets coalesce: the worker always
+/// writes the newest snapshot. Every rewrite is all or nothing.
+/// </summary>
+public sealed class Preferences : IDisposable
+{
+    const string FormatMarker = "WhiskerWheels.Preferences";
+    const int FormatVersion = 1;
+    const long MaxFileBytes = 1 << 20; // far beyond any real store; refuses junk before reading it
+
+    readonly string _path;
+    readonly object _gate = new();
+    readonly Dictionary<string, object> _values = new(StringComparer.Ordinal); // int or string
+
+    long _changes;        // bumped by every set that changed something
+    long _settled;        // newest change the worker has finished with (written, or failed and logged)
+    bool _workerRunning;
+    bool _lastWriteFailed;
+    bool _disposed;
+
+    /// <summary>Open the store kept in <paramref name="filePath"/>, loading it if present.</summary>
+    public Preferences(string filePath)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(filePath);
+        _path = Path.GetFullPath(filePath);
+        Load();
+    }
+
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate)
+            return _values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
+    }
+
+    public void SetInt(string key, int value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        Set(key, value);
+    }
+
+    public string GetString(string key, string defaultValue = "")
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate)
+            return _values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+    }
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentNullException.ThrowIfNull(value);
+        // A lone surrogate cannot go into the file; refuse it here rather than
+        // leave every later write failing in the background.
+        if (!IsWellFormed(value))
+            throw new ArgumentException("text is not well-formed UTF-16", nameof(value));
+        Set(key, value);
+    }
+
+    public bool HasKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate) return _values.ContainsKey(key);
+    }
+
+    /// <summary>
+    /// Block until everything set so far is on disk. A failed write is logged,
+    /// not thrown: losing a setting must never take the game down.
+    /// </summary>
+    public void Flush()
+    {
+        lock (_gate)
+        {
+            long target = _changes;
+            while (_settled < target) Monitor.Wait(_gate);
+        }
+    }
+
+    public void Dispose()
+    {
+        Flush();
+        lock (_gate) _disposed = true;
+    }
+
+    void Set(string key, object value)
+    {
+        if (!IsWellFormed(key))
+            throw new ArgumentException("key is not well-formed UTF-16", nameof(key));
+        lock (_gate)
+        {
+            ObjectDisposedException.ThrowIf(_disposed, this);
+            if (_values.TryGetValue(key, out var old) && old.Equals(value)) return;
+            _values[key] = value;
+            _changes++;
+            if (_workerRunning) return; // it will pick up this change before it stops
+            _workerRunning = true;
+        }
+        ThreadPool.UnsafeQueueUserWorkItem(_ => WriteLoop(), null);
+    }
+
+    void WriteLoop()
+    {
+        while (true)
+        {
+            long target;
+            KeyValuePair<string, object>[] snapshot;
+            lock (_gate)
+            {
+                if (_settled == _changes)
+                {
+                    _workerRunning = false;
+                    return;
+                }
+                target = _changes;
+                snapshot = _values.ToArray();
+            }
+
+            bool failed = false;
+            try
+            {
+                DurableFile.WriteAllBytes(_path, Encode(snapshot));
+            }
+            catch (Exception e)
+            {
+                failed = true;
+                // Log the first failure of a run of them: a full disk must not flood the log per coin.
+                bool first;
+                lock (_gate) first = !_lastWriteFailed;
+                if (first) Log.Write($"Preferences: could not write {_path}: {e.Message}");
+            }
+
+            lock (_gate)
+            {
+                _settled = target;
+                _lastWriteFailed = failed;
+                Monitor.PulseAll(_gate);
+            }
+        }
+    }
+
+    static byte[] Encode(KeyValuePair<string, object>[] snapshot)
+    {
+        Array.Sort(snapshot, (a, b) => string.CompareOrdinal(a.Key, b.Key)); // stable, diffable files
+        using var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            w.WriteString("format", FormatMarker);
+            w.WriteNumber("version", FormatVersion);
+            w.WriteStartObject("ints");
+            foreach (var (k, v) in snapshot)
+                if (v is int i) w.WriteNumber(k, i);
+            w.WriteEndObject();
+            w.WriteStartObject("texts");
+            foreach (var (k, v) in snapshot)
+                if (v is string s) w.WriteString(k, s);
+            w.WriteEndObject();
+            w.WriteEndObject();
+        }
+        return buffer.ToArray();
+    }
+
+    void Load()
+    {
+        if (!File.Exists(_path)) return; // first run
+        try
+        {
+            byte[] bytes;
+            using (var fs = new FileStream(_path, FileMode.Open, FileAccess.Read, FileShare.Read))
+            {
+                if (fs.Length > MaxFileBytes)
+                    throw new InvalidDataException($"file is {fs.Length} bytes, larger than any store we write");
+                bytes = new byte[fs.Length];
+                fs.ReadExactly(bytes);
+            }
+            foreach (var (k, v) in Decode(bytes)) _values[k] = v;
+        }
+        catch (Exception e)
+        {
+            _values.Clear();
+            SetAside(e);
+        }
+    }
+
+    static Dictionary<string, object> Decode(byte[] bytes)
+    {
+        using var doc = JsonDocument.Parse(bytes, new JsonDocumentOptions { MaxDepth = 4 });
+        var root = doc.RootElement;
+        if (root.ValueKind != JsonValueKind.Object)
+            throw new InvalidDataException("not a preferences file");
+        if (!root.TryGetProperty("format", out var marker) || marker.ValueKind != JsonValueKind.String
+            || marker.GetString() != FormatMarker)
+            throw new InvalidDataException("not a preferences file");
+        if (!root.TryGetProperty("version", out var version) || !version.TryGetInt32(out int ver) || ver != FormatVersion)
+            throw new InvalidDataException("unknown preferences format version");
+
+        var values = new Dictionary<string, object>(StringComparer.Ordinal);
+        foreach (var (k, v) in Section(root, "ints"))
+        {
+            if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out int i))
+                throw new InvalidDataException($"\"{k}\" is not a 32-bit integer");
+            Add(values, k, i);
+        }
+        foreach (var (k, v) in Section(root, "texts"))
+        {
+            if (v.ValueKind != JsonValueKind.String)
+                throw new InvalidDataException($"\"{k}\" is not a text");
+            Add(values, k, v.GetString()!);
+        }
+        return values;
+    }
+
+    static IEnumerable<(string, JsonElement)> Section(JsonElement root, string name)
+    {
+        if (!root.TryGetProperty(name, out var section) || section.ValueKind != JsonValueKind.Object)
+            throw new InvalidDataException($"\"{name}\" section missing");
+        foreach (var p in section.EnumerateObject()) yield return (p.Name, p.Value);
+    }
+
+    static void Add(Dictionary<string, object> values, string key, object value)
+    {
+        // One key, one value: a duplicate means someone else wrote this file.
+        if (!values.TryAdd(key, value))
+            throw new InvalidDataException($"\"{key}\" appears twice");
+    }
+
+    /// <summary>Move an unreadable file out of the way (kept for a look later) and say so once.</summary>
+    void SetAside(Exception why)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var aside = $"{_path}.damaged-{stamp}";
+        for (int n = 2; File.Exists(aside); n++) aside = $"{_path}.damaged-{stamp}-{n}";
+        string outcome;
+        try
+        {
+            File.Move(_path, aside);
+            outcome = $"set aside as {Path.GetFileName(aside)}";
+        }
+        catch (Exception e)
+        {
+            outcome = $"could not set it aside ({e.Message})";
+        }
+        Log.Write($"Preferences: {_path} is unreadable ({why.Message}); {outcome}; starting empty");
+    }
+
+    static bool IsWellFormed(string s)
+    {
+        for (int i = 0; i < s.Length; i++)
+        {
+            char c = s[i];
+            if (char.IsHighSurrogate(c))
+            {
+                if (i + 1 >= s.Length || !char.IsLowSurrogate(s[i + 1])) return false;
+                i++;
+            }
+            else if (char.IsLowSurrogate(c)) return false;
+        }
+        return true;
+    }
+}
