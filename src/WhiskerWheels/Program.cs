@@ -1,6 +1,8 @@
+using WhiskerWheels.Engine;
+
 namespace WhiskerWheels;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args) => GameApp.Main(args, Game.Definition);
 }

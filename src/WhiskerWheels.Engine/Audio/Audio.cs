@@ -1,0 +1,207 @@
+namespace WhiskerWheels.Engine;
+
+/// <summary>A platform's sound output: clips and the voices that play them.</summary>
+public interface IAudioBackend : IDisposable
+{
+    /// <summary>Load a clip's data and set its length; false when it cannot be read.</summary>
+    bool Load(AudioClip clip);
+    void Unload(AudioClip clip);
+    /// <summary>Start a voice; returns its id.</summary>
+    int Play(AudioClip clip, float volume, float pitch, bool loop, string source);
+    void Stop(int voice);
+    bool IsPlaying(int voice);
+    void SetPitch(int voice, float pitch);
+    void SetVolume(int voice, float volume);
+    void Update(float unscaledDelta);
+}
+
+/// <summary>One thing the recording backend heard.</summary>
+public sealed record AudioEvent(double Time, string Kind, string Clip, string Source, float Volume, float Pitch, bool Loop, int Voice);
+
+/// <summary>
+/// The headless backend: plays nothing, records every voice with its time,
+/// volume and pitch so tests can read what the game would have sounded like.
+/// </summary>
+public sealed class RecordingAudioBackend : IAudioBackend
+{
+    sealed class Voice { public AudioClip Clip = null!; public double Start; public float Pitch; public bool Loop; public bool Stopped; public string Source = ""; }
+
+    readonly Dictionary<int, Voice> _voices = new();
+    int _next;
+    double _now;
+    public List<AudioEvent> Events { get; } = new();
+    /// <summary>Pitch samples of looping voices, one per frame: (time, source, pitch).</summary>
+    public List<(double Time, string Source, float Pitch)> PitchTrace { get; } = new();
+
+    public bool Load(AudioClip clip)
+    {
+        clip.Length = WavLength(clip.FilePath) ?? 1f;
+        return true;
+    }
+
+    static float? WavLength(string file)
+    {
+        try
+        {
+            if (!file.EndsWith(".wav", StringComparison.OrdinalIgnoreCase)) return null;
+            using var br = new BinaryReader(File.OpenRead(file));
+            if (new string(br.ReadChars(4)) != "RIFF") return null;
+            br.ReadInt32();
+            if (new string(br.ReadChars(4)) != "WAVE") return null;
+            int byteRate = 0;
+            while (br.BaseStream.Position + 8 <= br.BaseStream.Length)
+            {
+                var id = new string(br.ReadChars(4));
+                int size = br.ReadInt32();
+                if (id == "fmt ") { br.ReadInt16(); br.ReadInt16(); br.ReadInt32(); byteRate = br.ReadInt32(); br.BaseStream.Seek(size - 12, SeekOrigin.Current); }
+                else if (id == "data") return byteRate > 0 ? (float)size / byteRate : null;
+                else br.BaseStream.Seek(size + (size & 1), SeekOrigin.Current);
+            }
+        }
+        catch { }
+        return null;
+    }
+
+    public void Unload(AudioClip clip) { }
+
+    public int Play(AudioClip clip, float volume, float pitch, bool loop, string source)
+    {
+        int id = ++_next;
+        _voices[id] = new Voice { Clip = clip, Start = _now, Pitch = pitch, Loop = loop, Source = source };
+        Events.Add(new AudioEvent(_now, "play", clip.Path, source, volume, pitch, loop, id));
+        return id;
+    }
+
+    public void Stop(int voice)
+    {
+        if (_voices.TryGetValue(voice, out var v) && !v.Stopped)
+        {
+            v.Stopped = true;
+            Events.Add(new AudioEvent(_now, "stop", v.Clip.Path, v.Source, 0, v.Pitch, v.Loop, voice));
+        }
+    }
+
+    public bool IsPlaying(int voice) =>
+        _voices.TryGetValue(voice, out var v) && !v.Stopped && (v.Loop || _now - v.Start < v.Clip.Length / Math.Max(0.01f, v.Pitch));
+
+    public void SetPitch(int voice, float pitch) { if (_voices.TryGetValue(voice, out var v)) v.Pitch = pitch; }
+    public void SetVolume(int voice, float volume) { }
+
+    public void Update(float unscaledDelta)
+    {
+        _now += unscaledDelta;
+        foreach (var kv in _voices)
+            if (kv.Value.Loop && !kv.Value.Stopped) PitchTrace.Add((_now, kv.Value.Source, kv.Value.Pitch));
+        foreach (var id in _voices.Where(kv => !kv.Value.Loop && _now - kv.Value.Start > kv.Value.Clip.Length + 5).Select(kv => kv.Key).ToList())
+            _voices.Remove(id);
+    }
+
+    public IEnumerable<AudioEvent> OneShots(string clip) => Events.Where(e => e.Kind == "play" && e.Clip == clip && !e.Loop);
+
+    public void Dispose() { }
+}
+
+/// <summary>The engine's audio: the backend plus the sources that use it.</summary>
+public sealed class AudioSystem : IDisposable
+{
+    readonly Engine _engine;
+    internal readonly List<AudioSource> Sources = new();
+    public IAudioBackend Backend { get; }
+
+    internal AudioSystem(Engine engine, IAudioBackend backend) { _engine = engine; Backend = backend; }
+
+    /// <summary>The recording backend when the engine runs headless, else null.</summary>
+    public RecordingAudioBackend? Recorder => Backend as RecordingAudioBackend;
+
+    internal void Update(float dt) => Backend.Update(dt);
+
+    internal bool IsClipSounding(AudioClip clip) => Sources.Any(s => s.IsSounding(clip));
+
+    public void Dispose() => Backend.Dispose();
+}
+
+/// <summary>
+/// An audio source: a clip with volume, pitch and looping that plays and stops,
+/// plus one-shots of any clip that overlap and cut nothing off.
+/// </summary>
+public sealed class AudioSource : Component, IUsesAssets
+{
+    int _voice = -1;
+    float _pitch = 1f, _volume = 1f;
+    readonly List<(int voice, AudioClip clip)> _oneShots = new();
+
+    public AudioClip? Clip { get; set; }
+    public bool Loop { get; set; }
+    public bool PlayOnCreate { get; set; }
+
+    public float Volume
+    {
+        get => _volume;
+        set { _volume = value; if (_voice >= 0) Engine.Audio.Backend.SetVolume(_voice, value); }
+    }
+
+    public float Pitch
+    {
+        get => _pitch;
+        set { _pitch = value; if (_voice >= 0) Engine.Audio.Backend.SetPitch(_voice, value); }
+    }
+
+    string SourceName => GameObject.Name;
+
+    public bool IsPlaying => _voice >= 0 && Engine.Audio.Backend.IsPlaying(_voice);
+
+    public void Play()
+    {
+        if (!IsActiveAndEnabled || Clip == null) return;
+        if (_voice >= 0) Engine.Audio.Backend.Stop(_voice);
+        _voice = Engine.Audio.Backend.Play(Clip, _volume, _pitch, Loop, SourceName);
+    }
+
+    public void Stop()
+    {
+        if (_voice >= 0) Engine.Audio.Backend.Stop(_voice);
+        _voice = -1;
+    }
+
+    /// <summary>Mix a clip in on top of whatever plays, scaled in volume.</summary>
+    public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
+    {
+        if (clip == null || !IsActiveAndEnabled) return;
+        var id = Engine.Audio.Backend.Play(clip, _volume * volumeScale, _pitch, false, SourceName);
+        _oneShots.RemoveAll(o => !Engine.Audio.Backend.IsPlaying(o.voice));
+        _oneShots.Add((id, clip));
+    }
+
+    internal bool IsSounding(AudioClip clip) =>
+        (Clip == clip && IsPlaying) || _oneShots.Any(o => o.clip == clip && Engine.Audio.Backend.IsPlaying(o.voice));
+
+    internal override void EngineCreate()
+    {
+        Engine.Audio.Sources.Add(this);
+        if (PlayOnCreate && IsActiveAndEnabled) Play();
+    }
+
+    internal override void OnEnabledChanged()
+    {
+        if (!Created) return;
+        if (!Enabled) Stop();
+        else if (PlayOnCreate && GameObject.ActiveInHierarchy) Play();
+    }
+
+    internal override void EngineActivityChanged(bool active)
+    {
+        if (!active) Stop();
+        else if (PlayOnCreate && Enabled) Play();
+    }
+
+    internal override void EngineDestroy()
+    {
+        Stop();
+        Engine.Audio.Sources.Remove(this);
+    }
+
+    public void CollectAssets(HashSet<Sprite> sprites, HashSet<AudioClip> clips)
+    {
+        if (Clip != null) clips.Add(Clip);
+    }
+}

@@ -1,0 +1,35 @@
+using SkiaSharp;
+using Svg.Skia;
+
+namespace WhiskerWheels.Engine.Backends.Raylib;
+
+/// <summary>Turns an SVG file into straight-alpha RGBA pixels.</summary>
+internal static class SvgRaster
+{
+    public static (byte[] Rgba, int W, int H)? Rasterise(string file, float scale, int maxDim = 2048)
+    {
+        using var svg = new SKSvg();
+        var pic = svg.Load(file);
+        if (pic == null) return null;
+        var bounds = pic.CullRect;
+        var (vw, vh) = ResourceStore.SvgSize(file);
+        if (vw <= 0 || vh <= 0) { vw = bounds.Width; vh = bounds.Height; }
+        float s = MathF.Min(scale, maxDim / MathF.Max(vw, vh));
+        int w = Math.Max(1, (int)MathF.Ceiling(vw * s)), h = Math.Max(1, (int)MathF.Ceiling(vh * s));
+        var info = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var surface = SKSurface.Create(info);
+        var canvas = surface.Canvas;
+        canvas.Clear(SKColors.Transparent);
+        canvas.Scale(w / vw, h / vh);
+        canvas.DrawPicture(pic);
+        canvas.Flush();
+        var data = new byte[w * h * 4];
+        var unpremul = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        unsafe
+        {
+            fixed (byte* p = data)
+                if (!surface.ReadPixels(unpremul, (IntPtr)p, w * 4, 0, 0)) return null;
+        }
+        return (data, w, h);
+    }
+}

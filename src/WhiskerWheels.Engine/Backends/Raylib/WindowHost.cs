@@ -1,0 +1,72 @@
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace WhiskerWheels.Engine.Backends.Raylib;
+
+/// <summary>The player's host: a resizable raylib window (F11 for full screen).</summary>
+public static class WindowHost
+{
+    public static int Run(HostOptions o, GameDefinition game, Script? script)
+    {
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        RL.InitWindow(o.Width, o.Height, game.Title);
+        RL.SetExitKey(KeyboardKey.Null);
+        RL.SetWindowMinSize(480, 320);
+        var assets = AssetLocator.FindAssetsRoot();
+        if (game.IconSprite != null) RaylibRenderer.SetWindowIconFromSvg(Path.Combine(assets, "sprites", game.IconSprite + ".svg"));
+        var renderer = new RaylibRenderer(Path.Combine(assets, "fonts", "Quicksand-Bold.ttf"));
+        renderer.LoadFont();
+        var audio = new RaylibAudio();
+        var engine = new Engine(new EngineOptions
+        {
+            Seed = o.Seed,
+            AssetsRoot = assets,
+            Renderer = renderer,
+            Screen = new RaylibScreen(),
+            InputBackend = new RaylibInput(),
+            AudioBackend = audio,
+            Analytics = game.MakeAnalytics?.Invoke(AppPaths.PersistentDataPath),
+        });
+        int exit = 0;
+        try
+        {
+            game.Register(engine);
+            if (o.Scene != null) engine.Scenes.Load(o.Scene);
+            else engine.Scenes.Load(0);
+            engine.Run(() => engine.Scenes.ApplyPendingLoad(force: true));
+            var runner = script == null ? null : new ScriptRunner(engine, script, game, renderer.SaveScreenshot, (w, h) => RL.SetWindowSize(w, h));
+            int fps = -1;
+            // Scripted runs use a fixed frame time so they repeat; players get real time.
+            while (!RL.WindowShouldClose() && !engine.App.QuitRequested && !(runner?.QuitRequested ?? false))
+            {
+                if (engine.Clock.TargetFrameRate != fps) { fps = engine.Clock.TargetFrameRate; RL.SetTargetFPS(fps); }
+                if (RL.IsKeyPressed(KeyboardKey.F11)) RL.ToggleBorderlessWindowed();
+                runner?.BeforeFrame(engine.Clock.UnscaledTime);
+                float dt = runner != null ? 1f / 60f : MathF.Min(RL.GetFrameTime(), 0.1f);
+                engine.Frame(dt);
+                RL.BeginDrawing();
+                engine.Draw();
+                RL.EndDrawing();
+                if (runner != null)
+                {
+                    foreach (var shot in runner.PendingScreenshots) renderer.SaveScreenshot(shot);
+                    runner.PendingScreenshots.Clear();
+                    runner.AfterFrame();
+                }
+            }
+        }
+        catch (Exception ex)
+        {
+            Console.Error.WriteLine(ex.Message);
+            exit = 2;
+        }
+        finally
+        {
+            engine.Dispose();
+            renderer.Dispose();
+            RL.CloseWindow();
+        }
+        return exit;
+    }
+}

@@ -1,0 +1,313 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+
+namespace WhiskerWheels.Engine;
+
+/// <summary>What the program was asked to do on its command line.</summary>
+public sealed class HostOptions
+{
+    public string? DataDir { get; set; }
+    public bool Headless { get; set; }
+    public string? Scene { get; set; }
+    public int? Seed { get; set; }
+    public string? ScriptFile { get; set; }
+    public int Width { get; set; } = 1280;
+    public int Height { get; set; } = 720;
+    public float? Seconds { get; set; }
+
+    public static HostOptions Parse(string[] args)
+    {
+        var o = new HostOptions();
+        for (int i = 0; i < args.Length; i++)
+        {
+            string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
+            switch (args[i])
+            {
+                case "--data-dir": o.DataDir = Next(); break;
+                case "--headless": o.Headless = true; break;
+                case "--scene": o.Scene = Next(); break;
+                case "--seed": o.Seed = int.Parse(Next(), CultureInfo.InvariantCulture); break;
+                case "--script": o.ScriptFile = Next(); break;
+                case "--size":
+                {
+                    var p = Next().Split('x');
+                    o.Width = int.Parse(p[0], CultureInfo.InvariantCulture); o.Height = int.Parse(p[1], CultureInfo.InvariantCulture);
+                    break;
+                }
+                case "--seconds": o.Seconds = float.Parse(Next(), CultureInfo.InvariantCulture); break;
+                default: throw new ArgumentException($"unknown option {args[i]}");
+            }
+        }
+        return o;
+    }
+}
+
+/// <summary>What the game gives a host: its scenes, templates, and extra report fields.</summary>
+public sealed class GameDefinition
+{
+    public required Action<Engine> Register { get; init; }
+    public string Title { get; init; } = "Game";
+    public string? IconSprite { get; init; }
+    /// <summary>Extra key=value fields for the script's report line.</summary>
+    public Func<Engine, IEnumerable<KeyValuePair<string, string>>>? Report { get; init; }
+    /// <summary>Analytics sink for a data folder (null keeps events in memory).</summary>
+    public Func<string, Analytics>? MakeAnalytics { get; init; }
+}
+
+/// <summary>
+/// Runs the engine without a window: fixed frame time, seeded random, recorded
+/// audio, scripted input and a settable local clock. Fast enough to run many
+/// seconds of game in a blink. Exceptions from behaviours are collected and
+/// thrown from <see cref="Step"/> when <see cref="FailOnException"/> is on.
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    public Engine Engine { get; }
+    public FixedScreen Screen { get; }
+    public float FrameTime { get; set; } = 1f / 60f;
+    public bool FailOnException { get; set; } = true;
+    public List<string> Errors { get; } = new();
+    public string DataDir { get; }
+    readonly bool _ownsDataDir;
+
+    public HeadlessHost(GameDefinition? game = null, int seed = 1, int width = 1920, int height = 1080, string? dataDir = null)
+    {
+        _ownsDataDir = dataDir == null;
+        DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "ww-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(DataDir);
+        AppPaths.SetDataDir(DataDir);
+        Screen = new FixedScreen(width, height);
+        Engine = new Engine(new EngineOptions
+        {
+            Seed = seed,
+            Screen = Screen,
+            Prefs = new Preferences(Path.Combine(DataDir, "prefs.json")),
+            Analytics = game?.MakeAnalytics?.Invoke(DataDir) ?? new Analytics(null),
+        });
+        Engine.BehaviourException += (ex, where) => Errors.Add($"{where}: {ex.GetType().Name}: {ex.Message}");
+        game?.Register(Engine);
+    }
+
+    public RecordingAudioBackend Audio => Engine.Audio.Recorder!;
+
+    public void Load(string scene)
+    {
+        Engine.Scenes.Load(scene);
+        Engine.Run(() => Engine.Scenes.ApplyPendingLoad());
+        ThrowIfFailed();
+    }
+
+    /// <summary>Run frames; the engine's time scale applies as usual.</summary>
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            Engine.Frame(FrameTime);
+            ThrowIfFailed();
+        }
+    }
+
+    public void RunSeconds(float seconds) => Step((int)MathF.Round(seconds / FrameTime));
+
+    /// <summary>Run until a condition holds (or a limit of seconds), returning whether it held.</summary>
+    public bool RunUntil(Func<bool> condition, float maxSeconds)
+    {
+        int frames = (int)MathF.Ceiling(maxSeconds / FrameTime);
+        for (int i = 0; i < frames; i++)
+        {
+            if (condition()) return true;
+            Step();
+        }
+        return condition();
+    }
+
+    void ThrowIfFailed()
+    {
+        if (FailOnException && Errors.Count > 0)
+        {
+            var msg = string.Join("\n", Errors);
+            Errors.Clear();
+            throw new InvalidOperationException("A behaviour threw: " + msg);
+        }
+    }
+
+    // ---------------------------------------------------------------- pointers
+
+    public Vector2 CenterOf(string objectName)
+    {
+        var o = Engine.FindByName(objectName) ?? throw new InvalidOperationException($"No active object named {objectName}");
+        return Engine.UI.ScreenCenterOf(o) ?? throw new InvalidOperationException($"{objectName} is not a UI element");
+    }
+
+    /// <summary>Press a pointer at the centre of a UI object (the path a mouse click takes); runs one frame.</summary>
+    public void PointerDown(string objectName, int pointer = 0) { Engine.Input.SetScriptPointer(pointer, CenterOf(objectName), true); Step(); }
+    public void PointerUp(string objectName, int pointer = 0) { Engine.Input.SetScriptPointer(pointer, CenterOf(objectName), false); Step(); }
+    public void PointerDownAt(Vector2 screen, int pointer = 0) { Engine.Input.SetScriptPointer(pointer, screen, true); Step(); }
+    public void PointerUpAt(Vector2 screen, int pointer = 0) { Engine.Input.SetScriptPointer(pointer, screen, false); Step(); }
+    public void Click(string objectName, int pointer = 0)
+    {
+        var at = CenterOf(objectName);
+        PointerDownAt(at, pointer);
+        PointerUpAt(at, pointer);
+    }
+
+    public void Dispose()
+    {
+        Engine.Dispose();
+        if (_ownsDataDir) try { Directory.Delete(DataDir, true); } catch { }
+    }
+}
+
+/// <summary>
+/// A script of timed lines "&lt;seconds&gt; &lt;action&gt; [args]". Times count real
+/// frame seconds since the start, so a script can pause the game and go on.
+/// </summary>
+public sealed class Script
+{
+    public sealed record Line(int Number, double Time, string Action, string[] Args);
+    public IReadOnlyList<Line> Lines { get; }
+    int _next;
+
+    Script(List<Line> lines) { Lines = lines; }
+
+    static readonly string[] Actions = { "hold", "release", "press", "key", "down", "up", "click", "screenshot", "report", "quit", "resize" };
+
+    public static Script Parse(string text, string fileName = "script")
+    {
+        var lines = new List<Line>();
+        var raw = text.Split('\n');
+        for (int i = 0; i < raw.Length; i++)
+        {
+            var l = raw[i].Trim();
+            if (l.Length == 0 || l.StartsWith('#')) continue;
+            var p = l.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            string Err(string why) => $"{fileName} line {i + 1}: {why}: \"{l}\"";
+            if (!double.TryParse(p[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var t) || t < 0)
+                throw new FormatException(Err("the line must start with a time in seconds"));
+            if (p.Length < 2 || !Actions.Contains(p[1])) throw new FormatException(Err($"unknown action (use {string.Join(", ", Actions)})"));
+            var args = p.Skip(2).ToArray();
+            int need = p[1] switch { "hold" => 2, "release" or "press" or "key" or "down" or "up" or "click" or "screenshot" or "resize" => 1, _ => 0 };
+            if (args.Length < need) throw new FormatException(Err($"{p[1]} needs {need} argument(s)"));
+            if (p[1] == "hold" && !float.TryParse(args[1], NumberStyles.Float, CultureInfo.InvariantCulture, out _)) throw new FormatException(Err("hold needs a number value"));
+            if (p[1] == "key" && args[0] != "Back") throw new FormatException(Err("the only key is Back"));
+            if (p[1] == "resize" && !System.Text.RegularExpressions.Regex.IsMatch(args[0], @"^\d+x\d+$")) throw new FormatException(Err("resize needs WIDTHxHEIGHT"));
+            lines.Add(new Line(i + 1, t, p[1], args));
+        }
+        return new Script(lines.OrderBy(x => x.Time).ThenBy(x => x.Number).ToList());
+    }
+
+    public bool Done => _next >= Lines.Count;
+
+    /// <summary>Lines due at this time, in order.</summary>
+    public IEnumerable<Line> Due(double time)
+    {
+        while (_next < Lines.Count && Lines[_next].Time <= time + 1e-9) yield return Lines[_next++];
+    }
+}
+
+/// <summary>Carries out script lines against a running engine.</summary>
+public sealed class ScriptRunner
+{
+    readonly Engine _engine;
+    readonly Script _script;
+    readonly GameDefinition _game;
+    readonly Func<string, bool> _screenshot;
+    readonly Action<int, int>? _resize;
+    public bool QuitRequested { get; private set; }
+    public TextWriter Output { get; set; } = Console.Out;
+
+    public ScriptRunner(Engine engine, Script script, GameDefinition game, Func<string, bool> screenshot, Action<int, int>? resize = null)
+    {
+        _engine = engine; _script = script; _game = game; _screenshot = screenshot; _resize = resize;
+    }
+
+    /// <summary>Run the lines due before a frame; screenshots are taken after drawing (see <see cref="PendingScreenshots"/>).</summary>
+    public void BeforeFrame(double time)
+    {
+        foreach (var l in _script.Due(time)) Do(l);
+    }
+
+    public List<string> PendingScreenshots { get; } = new();
+
+    void Do(Script.Line l)
+    {
+        var input = _engine.Input;
+        switch (l.Action)
+        {
+            case "hold": input.HoldAxis(l.Args[0], float.Parse(l.Args[1], CultureInfo.InvariantCulture)); break;
+            case "release": input.ReleaseAxis(l.Args[0]); break;
+            case "press": input.PressAxis(l.Args[0], 1); break;
+            case "key": input.PressBack(); break;
+            case "down": Pointer(l, true); break;
+            case "up": Pointer(l, false); break;
+            case "click":
+            {
+                var at = Center(l);
+                int id = PointerId(l);
+                input.SetScriptPointer(id, at, true);
+                _pendingRelease.Add((id, at));
+                break;
+            }
+            case "screenshot": PendingScreenshots.Add(l.Args[0]); break;
+            case "report": Output.WriteLine(Report()); Output.Flush(); break;
+            case "quit": QuitRequested = true; break;
+            case "resize":
+            {
+                var p = l.Args[0].Split('x');
+                _resize?.Invoke(int.Parse(p[0], CultureInfo.InvariantCulture), int.Parse(p[1], CultureInfo.InvariantCulture));
+                break;
+            }
+        }
+    }
+
+    readonly List<(int id, Vector2 at)> _pendingRelease = new();
+
+    /// <summary>Clicks release one frame after their press.</summary>
+    public void AfterFrame()
+    {
+        foreach (var (id, at) in _pendingRelease.ToList())
+        {
+            _engine.Input.SetScriptPointer(id, at, false);
+            _pendingRelease.Remove((id, at));
+        }
+    }
+
+    static int PointerId(Script.Line l) => l.Args.Length > 1 && int.TryParse(l.Args[1], out var id) ? id : 0;
+
+    Vector2 Center(Script.Line l)
+    {
+        var o = _engine.FindByName(l.Args[0]);
+        var at = o == null ? null : _engine.UI.ScreenCenterOf(o);
+        if (at == null) throw new InvalidOperationException($"script line {l.Number}: no UI object named {l.Args[0]} on screen");
+        return at.Value;
+    }
+
+    void Pointer(Script.Line l, bool down) => _engine.Input.SetScriptPointer(PointerId(l), Center(l), down);
+
+    public string Report()
+    {
+        var f = new List<KeyValuePair<string, string>>
+        {
+            new("scene", _engine.Scenes.ActiveName),
+            new("time", F(_engine.Clock.Time)),
+        };
+        var cam = Camera.Main(_engine);
+        f.Add(new("camz", cam == null ? "none" : F(cam.GameObject.Position.Z)));
+        if (_game.Report != null) f.AddRange(_game.Report(_engine));
+        var player = _engine.FindWithTag("Player");
+        var rb = player?.GetComponent<RigidBody>();
+        if (rb != null)
+        {
+            f.Add(new("x", F(rb.Position.X)));
+            f.Add(new("y", F(rb.Position.Y)));
+            f.Add(new("vx", F(rb.Velocity.X)));
+            f.Add(new("vy", F(rb.Velocity.Y)));
+        }
+        var sb = new StringBuilder("report");
+        foreach (var kv in f) sb.Append(' ').Append(kv.Key).Append('=').Append(kv.Value);
+        return sb.ToString();
+    }
+
+    static string F(double v) => v.ToString("0.###", CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,166 @@
+using System.Numerics;
+
+namespace WhiskerWheels.Engine;
+
+public enum Key { Left, Right, A, D, Up, Down, W, S, Space, Escape, F11, X, Enter }
+public enum PadButton { A, B, Start, DpadLeft, DpadRight, DpadUp }
+
+/// <summary>One pointer (mouse or touch point) as the backend sees it this frame.</summary>
+public readonly record struct PointerSample(int Id, Vector2 ScreenPosition, bool Down);
+
+/// <summary>What a platform reports of keys, pointers and gamepads.</summary>
+public interface IInputBackend
+{
+    void Poll();
+    bool IsKeyDown(Key key);
+    IReadOnlyList<PointerSample> Pointers { get; }
+    float PadAxisX { get; }
+    bool IsPadDown(PadButton b);
+}
+
+public sealed class NullInputBackend : IInputBackend
+{
+    public void Poll() { }
+    public bool IsKeyDown(Key key) => false;
+    public IReadOnlyList<PointerSample> Pointers => Array.Empty<PointerSample>();
+    public float PadAxisX => 0;
+    public bool IsPadDown(PadButton b) => false;
+}
+
+/// <summary>A pointer with its press and release edges for this frame.</summary>
+public sealed class Pointer
+{
+    public int Id { get; internal set; }
+    public Vector2 ScreenPosition { get; internal set; }
+    public bool Held { get; internal set; }
+    public bool PressedThisFrame { get; internal set; }
+    public bool ReleasedThisFrame { get; internal set; }
+}
+
+/// <summary>
+/// The game's view of input: axes "Horizontal" (-1, 0, 1) and "Jump" (0 or 1),
+/// the back key, and pointers. Scripted input from tests and --script goes
+/// through the same state.
+/// </summary>
+public sealed class InputState
+{
+    readonly IInputBackend _backend;
+    readonly IScreen _screen;
+    readonly HashSet<Key> _down = new(), _prevDown = new();
+    bool _padBack, _prevPadBack;
+    readonly Dictionary<string, float> _heldAxes = new();
+    readonly Dictionary<string, float> _oneFrameAxes = new();
+    readonly Dictionary<string, float> _consumeAxes = new();
+    bool _scriptBack, _scriptBackNow;
+    readonly Dictionary<int, Pointer> _pointers = new();
+    readonly Dictionary<int, PointerSample> _scriptPointers = new();
+
+    /// <summary>With multi-touch off, only the first pointer counts.</summary>
+    public bool MultiTouchEnabled { get; set; } = true;
+
+    internal InputState(IInputBackend backend, IScreen screen) { _backend = backend; _screen = screen; }
+
+    public IInputBackend Backend => _backend;
+
+    internal void BeginFrame()
+    {
+        _backend.Poll();
+        _prevDown.Clear(); _prevDown.UnionWith(_down);
+        _down.Clear();
+        foreach (Key k in Enum.GetValues<Key>()) if (_backend.IsKeyDown(k)) _down.Add(k);
+        _prevPadBack = _padBack;
+        _padBack = _backend.IsPadDown(PadButton.B) || _backend.IsPadDown(PadButton.Start);
+        _consumeAxes.Clear();
+        foreach (var kv in _oneFrameAxes) _consumeAxes[kv.Key] = kv.Value;
+        _oneFrameAxes.Clear();
+        _scriptBackNow = _scriptBack; _scriptBack = false;
+        UpdatePointers();
+    }
+
+    internal void EndFrame() { }
+
+    void UpdatePointers()
+    {
+        var samples = new Dictionary<int, PointerSample>();
+        foreach (var s in _backend.Pointers) samples[s.Id] = s;
+        foreach (var kv in _scriptPointers) samples[kv.Key] = kv.Value;
+        foreach (var p in _pointers.Values) { p.PressedThisFrame = false; p.ReleasedThisFrame = false; }
+        foreach (var s in samples.Values)
+        {
+            if (!_pointers.TryGetValue(s.Id, out var p)) _pointers[s.Id] = p = new Pointer { Id = s.Id };
+            p.ScreenPosition = s.ScreenPosition;
+            if (s.Down && !p.Held) p.PressedThisFrame = true;
+            if (!s.Down && p.Held) p.ReleasedThisFrame = true;
+            p.Held = s.Down;
+        }
+        foreach (var p in _pointers.Values.ToList())
+            if (!samples.ContainsKey(p.Id))
+            {
+                if (p.Held) { p.ReleasedThisFrame = true; p.Held = false; }
+                else if (!p.ReleasedThisFrame) _pointers.Remove(p.Id);
+            }
+        // Scripted pointers that were released are dropped after their release frame.
+        foreach (var kv in _scriptPointers.Where(kv => !kv.Value.Down).ToList()) _scriptPointers.Remove(kv.Key);
+    }
+
+    /// <summary>Pointers that count this frame (only the first when multi-touch is off).</summary>
+    public IReadOnlyList<Pointer> Pointers
+    {
+        get
+        {
+            var list = _pointers.Values.OrderBy(p => p.Id).ToList();
+            return MultiTouchEnabled ? list : list.Take(1).ToList();
+        }
+    }
+
+    public Pointer? GetPointer(int id) => _pointers.TryGetValue(id, out var p) ? p : null;
+
+    /// <summary>The primary pointer is held down this frame.</summary>
+    public bool PrimaryHeld => Pointers.FirstOrDefault()?.Held ?? false;
+    public Vector2 PrimaryPosition => Pointers.FirstOrDefault()?.ScreenPosition ?? Vector2.Zero;
+
+    public bool GetKey(Key k) => _down.Contains(k);
+    public bool GetKeyDown(Key k) => _down.Contains(k) && !_prevDown.Contains(k);
+
+    /// <summary>The back key (Escape, gamepad B or Start) went down this frame.</summary>
+    public bool BackPressed => GetKeyDown(Key.Escape) || (_padBack && !_prevPadBack) || _scriptBackNow;
+
+    public float GetAxis(string name)
+    {
+        if (_consumeAxes.TryGetValue(name, out var once)) return once;
+        if (_heldAxes.TryGetValue(name, out var held)) return held;
+        switch (name)
+        {
+            case "Horizontal":
+            {
+                float v = 0;
+                if (GetKey(Key.Right) || GetKey(Key.D)) v += 1;
+                if (GetKey(Key.Left) || GetKey(Key.A)) v -= 1;
+                if (v == 0)
+                {
+                    var ax = _backend.PadAxisX;
+                    if (_backend.IsPadDown(PadButton.DpadRight) || ax > 0.5f) v = 1;
+                    else if (_backend.IsPadDown(PadButton.DpadLeft) || ax < -0.5f) v = -1;
+                }
+                return v;
+            }
+            case "Jump":
+                return GetKey(Key.Space) || GetKey(Key.Up) || GetKey(Key.W) || _backend.IsPadDown(PadButton.A) ? 1 : 0;
+            default:
+                return 0;
+        }
+    }
+
+    // ------------------------------------------------------------ scripted input
+
+    /// <summary>Hold an axis at a value until released with <see cref="ReleaseAxis"/>.</summary>
+    public void HoldAxis(string name, float value) => _heldAxes[name] = value;
+    public void ReleaseAxis(string name) => _heldAxes.Remove(name);
+    /// <summary>The axis reads this value for the next frame only.</summary>
+    public void PressAxis(string name, float value = 1) => _oneFrameAxes[name] = value;
+    /// <summary>The back key goes down in the next frame.</summary>
+    public void PressBack() => _scriptBack = true;
+
+    /// <summary>Scripted pointer state, taking effect at the next frame's input read.</summary>
+    public void SetScriptPointer(int id, Vector2 screenPosition, bool down) => _scriptPointers[id] = new PointerSample(id, screenPosition, down);
+}

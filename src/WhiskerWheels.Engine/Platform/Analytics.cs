@@ -1,0 +1,117 @@
+using System.Collections.Concurrent;
+using System.Text.Json;
+
+namespace WhiskerWheels.Engine;
+
+public enum AnalyticsStatus { Accepted, Disabled, Dropped, Invalid }
+
+/// <summary>
+/// Custom usage events: a name and a map of text keys to text values. Sending
+/// never blocks the frame: events go into a bounded queue that a background
+/// worker appends to events.jsonl; when the queue is full, events are dropped
+/// and counted. Nothing identifying the child or the device is written.
+/// </summary>
+public sealed class Analytics : IDisposable
+{
+    public const int QueueCapacity = 256;
+    readonly BlockingCollection<string>? _queue;
+    readonly Thread? _worker;
+    readonly string? _file;
+    long _dropped;
+    readonly List<(string Name, IReadOnlyDictionary<string, string> Data)> _sent = new();
+
+    /// <param name="file">Where events go, or null to keep them in memory only.</param>
+    /// <param name="enabled">When false, nothing is recorded anywhere.</param>
+    public Analytics(string? file, bool enabled = true)
+    {
+        Enabled = enabled;
+        _file = file;
+        if (file != null && enabled)
+        {
+            _queue = new BlockingCollection<string>(QueueCapacity);
+            _worker = new Thread(Drain) { IsBackground = true, Name = "analytics" };
+            _worker.Start();
+        }
+    }
+
+    public bool Enabled { get; }
+    public long Dropped => Interlocked.Read(ref _dropped);
+
+    /// <summary>Events sent in this run, in order (for tests and the report line).</summary>
+    public IReadOnlyList<(string Name, IReadOnlyDictionary<string, string> Data)> Sent
+    {
+        get { lock (_sent) return _sent.ToList(); }
+    }
+
+    public AnalyticsStatus CustomEvent(string name, IDictionary<string, object> data)
+    {
+        if (!Enabled) return AnalyticsStatus.Disabled;
+        if (string.IsNullOrEmpty(name) || data == null) return AnalyticsStatus.Invalid;
+        var copy = data.ToDictionary(kv => kv.Key, kv => Convert.ToString(kv.Value, System.Globalization.CultureInfo.InvariantCulture) ?? "");
+        lock (_sent) _sent.Add((name, copy));
+        if (_queue == null) return AnalyticsStatus.Accepted;
+        var line = JsonSerializer.Serialize(new Dictionary<string, object>
+        {
+            ["time"] = DateTime.UtcNow.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", System.Globalization.CultureInfo.InvariantCulture),
+            ["name"] = name,
+            ["data"] = copy,
+        });
+        try
+        {
+            if (_queue.TryAdd(line)) return AnalyticsStatus.Accepted;
+        }
+        catch (InvalidOperationException) { }
+        Interlocked.Increment(ref _dropped);
+        return AnalyticsStatus.Dropped;
+    }
+
+    void Drain()
+    {
+        try
+        {
+            foreach (var line in _queue!.GetConsumingEnumerable())
+            {
+                try { File.AppendAllText(_file!, line + "\n"); }
+                catch (Exception ex) { Log.Write($"analytics: {ex.Message}"); }
+            }
+        }
+        catch (ObjectDisposedException) { }
+    }
+
+    /// <summary>Wait until every accepted event is on disk.</summary>
+    public void Flush()
+    {
+        if (_queue == null) return;
+        var until = DateTime.UtcNow.AddSeconds(5);
+        while (_queue.Count > 0 && DateTime.UtcNow < until) Thread.Sleep(2);
+        Thread.Sleep(5);
+    }
+
+    public void Dispose()
+    {
+        if (_queue == null) return;
+        _queue.CompleteAdding();
+        _worker?.Join(3000);
+        _queue.Dispose();
+    }
+}
+
+/// <summary>Platform links and the app's own life: quitting, opening addresses, installed apps.</summary>
+public class AppServices
+{
+    readonly List<string> _opened = new();
+    public bool QuitRequested { get; private set; }
+    public IReadOnlyList<string> OpenedUrls => _opened;
+
+    public virtual void Quit() => QuitRequested = true;
+
+    /// <summary>Open an address with the system. Only a fixed set of schemes is passed on.</summary>
+    public virtual void OpenUrl(string url)
+    {
+        _opened.Add(url);
+        Log.Write($"open link: {url}");
+    }
+
+    /// <summary>Whether another app is installed (no package manager on the desktop).</summary>
+    public virtual bool IsAppInstalled(string packageId) => false;
+}

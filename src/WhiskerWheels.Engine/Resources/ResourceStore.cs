@@ -1,0 +1,212 @@
+using System.Xml;
+
+namespace WhiskerWheels.Engine;
+
+/// <summary>An object template: a function that builds a tree of scene objects.</summary>
+public sealed class Template
+{
+    readonly Func<Engine, GameObject> _build;
+    public string Path { get; }
+    public Template(string path, Func<Engine, GameObject> build) { Path = path; _build = build; }
+    internal GameObject Build(Engine e) => _build(e);
+}
+
+/// <summary>A picture by resource path: an SVG under assets/sprites, rasterised on first draw.</summary>
+public sealed class Sprite
+{
+    public const float PixelsPerUnit = 100f;
+    public string Path { get; }
+    public string FilePath { get; }
+    /// <summary>Natural size in SVG pixels (the viewBox or width/height).</summary>
+    public float PixelWidth { get; }
+    public float PixelHeight { get; }
+    internal object? Texture;
+    internal long LastUsedFrame;
+
+    internal Sprite(string path, string file, float w, float h) { Path = path; FilePath = file; PixelWidth = w; PixelHeight = h; }
+
+    /// <summary>World size at 100 pixels per unit.</summary>
+    public System.Numerics.Vector2 WorldSize => new(PixelWidth / PixelsPerUnit, PixelHeight / PixelsPerUnit);
+
+    public override string ToString() => Path;
+}
+
+/// <summary>A sound by resource path under assets/audio.</summary>
+public sealed class AudioClip
+{
+    public string Path { get; }
+    public string FilePath { get; }
+    public float Length { get; internal set; }
+    internal object? Handle;
+    internal AudioClip(string path, string file) { Path = path; FilePath = file; }
+    public override string ToString() => Path;
+}
+
+/// <summary>
+/// Resources by path. Templates are registered builders; sprites and sounds are
+/// files under assets/. A missing path gives null, never an exception.
+/// </summary>
+public sealed class ResourceStore : IDisposable
+{
+    readonly Engine _engine;
+    readonly IRenderBackend _renderer;
+    readonly Dictionary<string, Sprite?> _sprites = new();
+    readonly Dictionary<string, AudioClip?> _clips = new();
+    static readonly Dictionary<string, Func<Engine, GameObject>> SharedTemplates = new();
+    static readonly object TemplateGate = new();
+
+    public string AssetsRoot { get; }
+
+    internal ResourceStore(Engine engine, string assetsRoot, IRenderBackend renderer)
+    {
+        _engine = engine; AssetsRoot = assetsRoot; _renderer = renderer;
+    }
+
+    /// <summary>Register a template builder under a path (the game does this once at start-up).</summary>
+    public static void RegisterTemplate(string path, Func<Engine, GameObject> build)
+    {
+        lock (TemplateGate) SharedTemplates[path] = build;
+    }
+
+    public static bool HasTemplate(string path) { lock (TemplateGate) return SharedTemplates.ContainsKey(path); }
+
+    public Template? LoadTemplate(string path)
+    {
+        Func<Engine, GameObject>? b;
+        lock (TemplateGate) SharedTemplates.TryGetValue(path ?? "", out b);
+        return b == null ? null : new Template(path!, b);
+    }
+
+    public Sprite? LoadSprite(string path)
+    {
+        if (string.IsNullOrEmpty(path)) return null;
+        if (_sprites.TryGetValue(path, out var s)) return s;
+        s = null;
+        try
+        {
+            var file = System.IO.Path.Combine(AssetsRoot, "sprites", path + ".svg");
+            if (IsInside(file, System.IO.Path.Combine(AssetsRoot, "sprites")) && File.Exists(file))
+            {
+                var (w, h) = SvgSize(file);
+                s = new Sprite(path, file, w, h);
+            }
+        }
+        catch (Exception ex) { Log.Write($"Sprite '{path}' could not be read: {ex.Message}"); s = null; }
+        _sprites[path] = s;
+        return s;
+    }
+
+    public AudioClip? LoadClip(string path)
+    {
+        if (string.IsNullOrEmpty(path)) return null;
+        if (_clips.TryGetValue(path, out var c)) return c;
+        c = null;
+        var dir = System.IO.Path.Combine(AssetsRoot, "audio");
+        foreach (var ext in new[] { "", ".wav", ".ogg" })
+        {
+            var file = System.IO.Path.Combine(dir, path + ext);
+            if (IsInside(file, dir) && File.Exists(file) && !Directory.Exists(file))
+            {
+                c = new AudioClip(path, file);
+                _engine.Audio.Backend.Load(c);
+                break;
+            }
+        }
+        _clips[path] = c;
+        return c;
+    }
+
+    static bool IsInside(string file, string dir)
+    {
+        var f = System.IO.Path.GetFullPath(file);
+        var d = System.IO.Path.GetFullPath(dir) + System.IO.Path.DirectorySeparatorChar;
+        return f.StartsWith(d, StringComparison.Ordinal);
+    }
+
+    internal static (float w, float h) SvgSize(string file)
+    {
+        using var reader = XmlReader.Create(file, new XmlReaderSettings { DtdProcessing = DtdProcessing.Ignore, XmlResolver = null });
+        while (reader.Read())
+        {
+            if (reader.NodeType != XmlNodeType.Element || reader.LocalName != "svg") continue;
+            var vb = reader.GetAttribute("viewBox");
+            if (!string.IsNullOrWhiteSpace(vb))
+            {
+                var p = vb.Split(new[] { ' ', ',' }, StringSplitOptions.RemoveEmptyEntries);
+                if (p.Length == 4) return (ParseLen(p[2]), ParseLen(p[3]));
+            }
+            return (ParseLen(reader.GetAttribute("width") ?? "100"), ParseLen(reader.GetAttribute("height") ?? "100"));
+        }
+        return (100, 100);
+    }
+
+    static float ParseLen(string s)
+    {
+        s = new string(s.Trim().TakeWhile(ch => char.IsDigit(ch) || ch == '.' || ch == '-').ToArray());
+        return float.TryParse(s, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var v) && v > 0 ? v : 100;
+    }
+
+    /// <summary>Release the pictures and sounds that nothing in the live scenes uses.</summary>
+    public void UnloadUnused()
+    {
+        var usedSprites = new HashSet<Sprite>();
+        var usedClips = new HashSet<AudioClip>();
+        foreach (var o in _engine.AllObjects(includeInactive: true))
+            foreach (var c in o.Components)
+            {
+                if (c is IUsesAssets u) u.CollectAssets(usedSprites, usedClips);
+            }
+        foreach (var kv in _sprites.ToList())
+            if (kv.Value != null && !usedSprites.Contains(kv.Value))
+            {
+                if (kv.Value.Texture != null) _renderer.ReleaseTexture(kv.Value);
+                kv.Value.Texture = null;
+                _sprites.Remove(kv.Key);
+            }
+        foreach (var kv in _clips.ToList())
+            if (kv.Value != null && !usedClips.Contains(kv.Value) && !_engine.Audio.IsClipSounding(kv.Value))
+            {
+                _engine.Audio.Backend.Unload(kv.Value);
+                _clips.Remove(kv.Key);
+            }
+        UnloadCount++;
+    }
+
+    public int UnloadCount { get; private set; }
+    public int LoadedSpriteCount => _sprites.Values.Count(s => s != null);
+    public int TextureCount => _sprites.Values.Count(s => s?.Texture != null);
+
+    public void Dispose()
+    {
+        foreach (var s in _sprites.Values) if (s?.Texture != null) { _renderer.ReleaseTexture(s); s.Texture = null; }
+        foreach (var c in _clips.Values) if (c != null) _engine.Audio.Backend.Unload(c);
+        _sprites.Clear(); _clips.Clear();
+    }
+}
+
+/// <summary>Components that hold pictures or sounds say so, for "unload unused".</summary>
+public interface IUsesAssets
+{
+    void CollectAssets(HashSet<Sprite> sprites, HashSet<AudioClip> clips);
+}
+
+/// <summary>Finds the assets folder next to the program or up the source tree.</summary>
+public static class AssetLocator
+{
+    public static string FindAssetsRoot()
+    {
+        var env = Environment.GetEnvironmentVariable("WHISKER_WHEELS_ASSETS");
+        if (!string.IsNullOrEmpty(env) && Directory.Exists(env)) return env;
+        foreach (var start in new[] { AppContext.BaseDirectory, Directory.GetCurrentDirectory() })
+        {
+            var dir = new DirectoryInfo(start);
+            while (dir != null)
+            {
+                var a = Path.Combine(dir.FullName, "assets");
+                if (Directory.Exists(Path.Combine(a, "sprites")) || Directory.Exists(Path.Combine(a, "audio"))) return a;
+                dir = dir.Parent;
+            }
+        }
+        return Path.Combine(AppContext.BaseDirectory, "assets");
+    }
+}

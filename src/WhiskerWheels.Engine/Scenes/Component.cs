@@ -1,0 +1,124 @@
+using System.Collections;
+using System.Numerics;
+
+namespace WhiskerWheels.Engine;
+
+/// <summary>Anything attached to a scene object.</summary>
+public abstract class Component
+{
+    bool _enabled = true;
+    public GameObject GameObject { get; internal set; } = null!;
+    public bool IsDestroyed { get; internal set; }
+    internal bool Created;
+
+    public Engine Engine => GameObject.Engine;
+    public string Tag => GameObject.Tag;
+    public string Name => GameObject.Name;
+
+    /// <summary>Enabled flag. For behaviours, a disabled one gets no frame or physics callbacks.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            OnEnabledChanged();
+        }
+    }
+
+    public bool IsActiveAndEnabled => _enabled && !IsDestroyed && GameObject.ActiveInHierarchy;
+
+    internal virtual void OnEnabledChanged() { }
+
+    /// <summary>Engine-side set-up, before any behaviour's OnCreate of the same batch.</summary>
+    internal virtual void EngineCreate() { }
+    /// <summary>Engine-side tear-down when the component or its object goes away.</summary>
+    internal virtual void EngineDestroy() { }
+    internal virtual void EngineActivityChanged(bool active) { }
+
+    public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+    public T? GetComponentInParent<T>() where T : class => GameObject.GetComponentInParent<T>();
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInChildren<T>(includeInactive);
+}
+
+/// <summary>
+/// The base of the game's behaviours. The engine calls, in each frame:
+/// pointer events; then per physics step OnPhysicsStep, the world step and the
+/// contact callbacks (OnTriggerBegin/Stay/End, OnCollisionBegin); then OnFrame;
+/// then due timed sequences; then tweens; then OnLateFrame; then deferred destroys
+/// and scene changes. OnCreate runs once when the object is first active after it
+/// was built; OnStart runs once just before the behaviour's first step or frame.
+/// </summary>
+public abstract class Behaviour : Component
+{
+    internal bool Started;
+    internal bool CreateCalled;
+
+    protected virtual void OnCreate() { }
+    protected virtual void OnStart() { }
+    protected virtual void OnFrame() { }
+    protected virtual void OnPhysicsStep() { }
+    protected virtual void OnLateFrame() { }
+    protected virtual void OnTriggerBegin(Collider other) { }
+    protected virtual void OnTriggerStay(Collider other) { }
+    protected virtual void OnTriggerEnd(Collider other) { }
+    protected virtual void OnCollisionBegin(Collision collision) { }
+    protected virtual void OnEnable() { }
+    protected virtual void OnDisable() { }
+    protected virtual void OnDestroy() { }
+
+    // Dispatch entry points; the engine guards each call.
+    internal void CallCreate() { CreateCalled = true; OnCreate(); }
+    internal void CallStart() { Started = true; OnStart(); }
+    internal void CallFrame() => OnFrame();
+    internal void CallPhysicsStep() => OnPhysicsStep();
+    internal void CallLateFrame() => OnLateFrame();
+    internal void CallTriggerBegin(Collider c) => OnTriggerBegin(c);
+    internal void CallTriggerStay(Collider c) => OnTriggerStay(c);
+    internal void CallTriggerEnd(Collider c) => OnTriggerEnd(c);
+    internal void CallCollisionBegin(Collision c) => OnCollisionBegin(c);
+    internal void CallEnable() => OnEnable();
+    internal void CallDisable() => OnDisable();
+    internal void CallDestroy() => OnDestroy();
+
+    internal override void OnEnabledChanged() => Engine.OnBehaviourEnabledChanged(this);
+
+    // ------------------------------------------------------------ engine services
+
+    public Clock Time => Engine.Clock;
+    public InputState Input => Engine.Input;
+    public SceneManager Scenes => Engine.Scenes;
+    public ResourceStore Resources => Engine.Resources;
+    public Preferences Prefs => Engine.Prefs;
+    public GameRandom Random => Engine.Random;
+    public TweenRunner Tweens => Engine.Tweens;
+    public Analytics Analytics => Engine.Analytics;
+    public AppServices App => Engine.App;
+
+    /// <summary>Start a timed sequence hosted by this behaviour's object; it ends with the object.</summary>
+    public Routine StartRoutine(IEnumerator routine) => Engine.Routines.Start(routine, GameObject);
+
+    public Routine StartRoutine(IEnumerable routine) => StartRoutine(routine.GetEnumerator());
+
+    public GameObject? FindWithTag(string tag) => Engine.FindWithTag(tag);
+    public List<GameObject> FindAllWithTag(string tag) => Engine.FindAllWithTag(tag);
+    public T? FindObjectOfType<T>() where T : class => Engine.FindObjectOfType<T>();
+
+    public GameObject? Instantiate(Template? template, GameObject? parent = null) => Engine.Instantiate(template, parent);
+
+    public void Destroy(GameObject? obj) { if (obj != null) Engine.Destroy(obj); }
+    public void Destroy(Component? c) { if (c != null) Engine.Destroy(c); }
+    public void DontDestroyOnLoad(GameObject obj) => Engine.DontDestroyOnLoad(obj);
+}
+
+/// <summary>What a behaviour is told when its collider starts touching another.</summary>
+public sealed class Collision
+{
+    public required GameObject GameObject { get; init; }
+    public required Collider Collider { get; init; }
+    public required Collider OtherCollider { get; init; }
+    public RigidBody? RigidBody => Collider.Body;
+    public string Tag => GameObject.Tag;
+    public Vector2 RelativeVelocity { get; init; }
+}

@@ -1,0 +1,24 @@
+using WhiskerWheels.Engine;
+
+namespace WhiskerWheels;
+
+/// <summary>Everything the hosts need to know about this game.</summary>
+public static class Game
+{
+    public const string Title = "Whisker Wheels";
+
+    public static readonly GameDefinition Definition = new()
+    {
+        Title = Title,
+        IconSprite = "App/icon",
+        Register = Register,
+        Report = e => new[] { new KeyValuePair<string, string>("coins", e.Prefs.GetInt("CoinCount", 0).ToString(System.Globalization.CultureInfo.InvariantCulture)) },
+        MakeAnalytics = dir => new Analytics(Path.Combine(dir, "events.jsonl")),
+    };
+
+    /// <summary>The build list, in order, and every template.</summary>
+    public static void Register(Engine.Engine e)
+    {
+        e.Scenes.Register("TestTrack", TestTrackScene.Build);
+    }
+}
