@@ -20,5 +20,9 @@ public static class Game
     public static void Register(Engine.Engine e)
     {
         e.Scenes.Register("TestTrack", TestTrackScene.Build);
+        Driving.DrivingContent.Register(e);
+        Level.CollectiblesContent.Register(e);
+        Level.FinishContent.Register(e);
+        Level.LevelContent.Register(e);
     }
 }
