@@ -1,0 +1,55 @@
+using System.Formats.Nrbf;
+using System.Reflection.Metadata;
+using WhiskerWheels.Engine;
+
+namespace WhiskerWheels.Persistence;
+
+/// <summary>Puts a record in a binary object (MS-NRBF) file and gets it back.</summary>
+public static class Serializer
+{
+    // Our progress file is under 2 KB; anything near this is not ours.
+    const long MaxFileBytes = 1 << 20;
+
+    static readonly PayloadOptions Options = new()
+    {
+        UndoTruncatedTypeNames = false,
+        TypeNameParseOptions = new TypeNameParseOptions { MaxNodes = 16 },
+    };
+
+    /// <summary>
+    /// The record kept in <paramref name="filename"/>, or null when there is no
+    /// file or it cannot be read. Never throws: a bad file is logged in one line
+    /// and left for the next save to replace.
+    /// </summary>
+    public static T? Load<T>(string filename) where T : class, INrbfRecord<T>
+    {
+        if (!File.Exists(filename)) return null;
+        try
+        {
+            using var fs = new FileStream(filename, FileMode.Open, FileAccess.Read, FileShare.Read);
+            if (fs.Length > MaxFileBytes)
+                throw new InvalidDataException($"{filename} is {fs.Length} bytes, too large to be a saved record");
+            // The safe reader only builds records; it never makes objects of the types a file names.
+            var root = NrbfDecoder.Decode(fs, Options, leaveOpen: false);
+            return T.Decode(root);
+        }
+        catch (Exception e)
+        {
+            // Crafted input can make the reader throw nearly anything; all of it means "damaged".
+            Log.Write(e.Message);
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// Replace <paramref name="filename"/> with <paramref name="data"/>, all or nothing:
+    /// a crash midway leaves the old file. A failure is thrown to the caller.
+    /// </summary>
+    public static void Save<T>(string filename, T data) where T : class, INrbfRecord<T>
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        using var buffer = new MemoryStream();
+        using (var writer = new NrbfWriter(buffer)) data.Encode(writer);
+        DurableFile.WriteAllBytes(filename, buffer.GetBuffer().AsSpan(0, (int)buffer.Length));
+    }
+}

@@ -1,0 +1,90 @@
+using WhiskerWheels.Engine;
+
+namespace WhiskerWheels.Persistence;
+
+/// <summary>
+/// Which levels of each theme the player has completed. One record lives in
+/// <see cref="instance"/> for the whole run; every operation works on it,
+/// whichever object it is called on.
+/// </summary>
+[Serializable]
+public sealed partial class UserData : INrbfRecord<UserData>
+{
+    /// <summary>The live record. Not written to the file.</summary>
+    public static UserData? instance;
+
+    /// <summary>Theme name → nine statuses (0 not completed, 1 completed), index = level number − 1.</summary>
+    public Dictionary<string, int[]> unlockedLevels = new();
+
+    public UserData()
+    {
+        if (instance != null) return;
+        instance = this;
+        Log.Write("UserData Instance created");
+    }
+
+    // For records read from the file (and tests): these reach instance only through LoadConfiguration.
+    internal UserData(Dictionary<string, int[]> levels) => unlockedLevels = levels;
+
+    /// <summary>The progress file: the data folder followed directly by "/UserData.dat".</summary>
+    public static string FilePath => AppPaths.PersistentDataPath + "/UserData.dat";
+
+    UserData Live => instance ??= this;
+
+    /// <summary>Mark level index <paramref name="levelNumber"/> (0 to 8) of a theme completed and save.</summary>
+    public void UnlockLevel(string themeName, int levelNumber)
+    {
+        CheckLevel(levelNumber);
+        var levels = Live.unlockedLevels;
+        if (!levels.TryGetValue(themeName, out var statuses))
+            levels[themeName] = statuses = new int[Themes.LevelsPerTheme];
+        statuses[levelNumber] = 1;
+        // Memory first: if the save fails, the level still counts for the rest of the run.
+        SaveConfiguration();
+    }
+
+    /// <summary>The status of level index <paramref name="levelNumber"/>; 0 for a theme with no record.</summary>
+    public int GetLevelStatus(string themeName, int levelNumber)
+    {
+        CheckLevel(levelNumber);
+        return Live.unlockedLevels.TryGetValue(themeName, out var statuses) ? statuses[levelNumber] : 0;
+    }
+
+    /// <summary>One past the furthest completed level index; 0 when none is completed.</summary>
+    public int GetNextAvailableLevel(string themeName)
+    {
+        if (!Live.unlockedLevels.TryGetValue(themeName, out var statuses)) return 0;
+        for (int i = Themes.LevelsPerTheme - 1; i >= 0; i--)
+            if (statuses[i] == 1) return i + 1;
+        return 0;
+    }
+
+    /// <summary>
+    /// Write the live record to the file. A failed write (full disk, say) is logged
+    /// and swallowed: it comes from the finish line, and must not spoil the celebration.
+    /// </summary>
+    public void SaveConfiguration()
+    {
+        try
+        {
+            Serializer.Save(FilePath, Live);
+        }
+        catch (Exception e)
+        {
+            Log.Write(e.Message);
+        }
+    }
+
+    /// <summary>Replace the live record with the file's, when the file can be read.</summary>
+    public void LoadConfiguration()
+    {
+        var loaded = Serializer.Load<UserData>(FilePath);
+        if (loaded != null) instance = loaded;
+    }
+
+    static void CheckLevel(int levelNumber)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(levelNumber);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(levelNumber, Themes.LevelsPerTheme);
+    }
+}
