@@ -300,7 +300,7 @@ def make_voice_lines():
             (S("Humph!", gr, 150, 25), 0.08, 1.0),
             (S("Let's go!", gr, 165, 35), 0, 1.0)]), grumpy_fx, drive=2.2)
         lines["cat_scary_3"] = polish(join([
-            (S("Outta my way!", gr, 165, 35), 0.04, 1.0),
+            (S("Coming through!", gr, 165, 35), 0.04, 1.0),
             (growl_mrrow(rng, 0.35), 0, 0.7)]), grumpy_fx, drive=2.2)
 
         # ---- lady cat: warm, friendly, medium-high
