@@ -31,6 +31,8 @@ public sealed class Preferences : IDisposable
         ArgumentException.ThrowIfNullOrEmpty(filePath);
         _path = Path.GetFullPath(filePath);
         Load();
+        // A quit that forgets Dispose must still keep the last coin.
+        AppDomain.CurrentDomain.ProcessExit += FlushOnExit;
     }
 
     public int GetInt(string key, int defaultValue = 0)
@@ -85,9 +87,12 @@ public sealed class Preferences : IDisposable
 
     public void Dispose()
     {
+        AppDomain.CurrentDomain.ProcessExit -= FlushOnExit;
         Flush();
         lock (_gate) _disposed = true;
     }
+
+    void FlushOnExit(object? sender, EventArgs e) => Flush();
 
     void Set(string key, object value)
     {
@@ -133,7 +138,7 @@ public sealed class Preferences : IDisposable
                 // Log the first failure of a run of them: a full disk must not flood the log per coin.
                 bool first;
                 lock (_gate) first = !_lastWriteFailed;
-                if (first) Log.Write($"Preferences: could not write {_path}: {e.Message}");
+                if (first) Log.Write($"Preferences: could not write {_path}: {OneLine(e.Message)}");
             }
 
             lock (_gate)
@@ -247,8 +252,10 @@ public sealed class Preferences : IDisposable
         {
             outcome = $"could not set it aside ({e.Message})";
         }
-        Log.Write($"Preferences: {_path} is unreadable ({why.Message}); {outcome}; starting empty");
+        Log.Write($"Preferences: {_path} is unreadable ({OneLine(why.Message)}); {OneLine(outcome)}; starting empty");
     }
+
+    static string OneLine(string s) => s.ReplaceLineEndings(" ");
 
     static bool IsWellFormed(string s)
     {

@@ -36,7 +36,7 @@ public static class Serializer
         catch (Exception e)
         {
             // Crafted input can make the reader throw nearly anything; all of it means "damaged".
-            Log.Write(e.Message);
+            Log.Write(e.Message.ReplaceLineEndings(" "));
             return null;
         }
     }

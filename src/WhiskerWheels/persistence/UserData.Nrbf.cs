@@ -27,7 +27,12 @@ public sealed partial class UserData
 
     public void Encode(NrbfWriter w)
     {
-        var pairs = unlockedLevels.ToArray(); // enumeration order, as the runtime writes it
+        // Pairs go in enumeration order, as the runtime writes them.
+        var pairs = unlockedLevels?.ToArray() ?? throw new InvalidOperationException("unlockedLevels is null");
+        // Never write a file we would refuse to read back.
+        foreach (var (theme, statuses) in pairs)
+            if (statuses is not { Length: Themes.LevelsPerTheme })
+                throw new InvalidOperationException($"the levels of {theme} are not {Themes.LevelsPerTheme} statuses");
 
         w.WriteHeader(RootId);
         w.WriteLibrary(LibraryId, LibraryName);

@@ -71,7 +71,7 @@ public sealed partial class UserData : INrbfRecord<UserData>
         }
         catch (Exception e)
         {
-            Log.Write(e.Message);
+            Log.Write(e.Message.ReplaceLineEndings(" "));
         }
     }
 

@@ -122,6 +122,21 @@ public sealed class UserDataTests : IDisposable
         Assert.False(File.Exists(_fresh.ProgressFile + ".tmp")); // the failed temp is cleaned up
     }
 
+    [Fact]
+    public void A_record_that_could_not_be_read_back_is_not_written()
+    {
+        var data = new UserData();
+        data.UnlockLevel("Park", 1);
+        var good = File.ReadAllBytes(_fresh.ProgressFile);
+        data.unlockedLevels["Garage"] = new int[8]; // a bug elsewhere, say
+        _fresh.Log.Clear();
+
+        data.SaveConfiguration();
+
+        Assert.Single(_fresh.Log);
+        Assert.Equal(good, File.ReadAllBytes(_fresh.ProgressFile));
+    }
+
     [Theory]
     [InlineData(-1)]
     [InlineData(9)]
