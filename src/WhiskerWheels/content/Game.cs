@@ -12,7 +12,7 @@ public static class Game
         Title = Title,
         IconSprite = "App/icon",
         Register = Register,
-        Report = e => new[] { new KeyValuePair<string, string>("coins", e.Prefs.GetInt("CoinCount", 0).ToString(System.Globalization.CultureInfo.InvariantCulture)) },
+        Report = e => new[] { new KeyValuePair<string, string>("coins", Persistence.StoredKeys.CoinCount.Read(e.Prefs).ToString(System.Globalization.CultureInfo.InvariantCulture)) },
         MakeAnalytics = dir => new Analytics(Path.Combine(dir, "events.jsonl")),
     };
 
