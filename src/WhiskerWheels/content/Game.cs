@@ -13,7 +13,7 @@ public static class Game
         IconSprite = "App/icon",
         Register = Register,
         Report = e => new[] { new KeyValuePair<string, string>("coins", Persistence.StoredKeys.CoinCount.Read(e.Prefs).ToString(System.Globalization.CultureInfo.InvariantCulture)) },
-        MakeAnalytics = dir => new Analytics(Path.Combine(dir, "events.jsonl")),
+        MakeAnalytics = Usage.UsageSettings.MakeAnalytics,
     };
 
     /// <summary>The build list, in order, and every template.</summary>
