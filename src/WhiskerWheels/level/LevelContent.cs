@@ -2,8 +2,13 @@ using WhiskerWheels.Engine;
 
 namespace WhiskerWheels.Level;
 
-/// <summary>The level scenes: one per layout file.</summary>
+/// <summary>The level scenes: one per layout file in assets/levels, in theme order then level number.</summary>
 public static class LevelContent
 {
-    public static void Register(Engine.Engine e) { }
+    public static void Register(Engine.Engine e)
+    {
+        var folder = Path.Combine(e.Resources.AssetsRoot, LevelLayoutFile.Folder);
+        foreach (var (scene, path) in LevelLayoutFile.FindAll(folder))
+            e.Scenes.Register(scene, en => LevelScene.Build(en, scene, path));
+    }
 }

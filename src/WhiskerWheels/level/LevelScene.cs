@@ -1,0 +1,107 @@
+using System.Numerics;
+using WhiskerWheels.Driving;
+using WhiskerWheels.Engine;
+using WhiskerWheels.Scenery;
+
+namespace WhiskerWheels.Level;
+
+/// <summary>
+/// Builds a level scene from its layout file: camera, ground, scenery layers,
+/// the start point with <see cref="GameplayManager"/>, the canvas with the
+/// controls and panels, then bones, props and the finish.
+/// </summary>
+public static partial class LevelScene
+{
+    /// <summary>Build the scene for one layout file. A bad file is logged and leaves a safe scene.</summary>
+    public static void Build(Engine.Engine e, string sceneName, string layoutPath)
+    {
+        LevelLayout layout;
+        try
+        {
+            layout = LevelLayoutFile.Load(layoutPath);
+        }
+        catch (Exception ex) when (ex is LevelLayoutException or IOException or UnauthorizedAccessException)
+        {
+            Log.Write($"Level {sceneName} cannot be played: {ex.Message}");
+            BuildUnplayable(e);
+            return;
+        }
+        Build(e, layout);
+    }
+
+    /// <summary>Build a level from a layout already read.</summary>
+    public static void Build(Engine.Engine e, LevelLayout layout)
+    {
+        // Gas and jump are held together with two thumbs.
+        e.Input.MultiTouchEnabled = true;
+
+        var theme = ThemeLook.For(layout.Theme);
+        e.Instantiate(e.Resources.LoadTemplate(DrivingContent.SoundManagerTemplate));
+
+        var start = new Vector3(layout.Start, 0);
+        var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
+        cam.LocalPosition = new Vector3(start.X, start.Y, -9.6f);
+        cam.Add<Camera>(c => c.Background = theme.Sky);
+        cam.Add<CameraFollow>();
+
+        BuildGround(e, layout, theme);
+        BuildScenery(e, layout, theme);
+
+        var canvas = BuildCanvas(e, layout);
+
+        var startPoint = new GameObject("StartPoint");
+        startPoint.LocalPosition = start;
+        startPoint.Add<GameplayManager>();
+
+        CollectiblesContent.BuildBones(layout.Bones);
+        CollectiblesContent.BuildProps(layout.Props, layout.Theme);
+        FinishContent.BuildFinish(layout.Finish, canvas);
+    }
+
+    static void BuildGround(Engine.Engine e, LevelLayout layout, ThemeLook theme)
+    {
+        var line = layout.Ground;
+        var ground = new GameObject("Ground") { Tag = "Ground" };
+        ground.Add<ChainCollider>(c => { c.Points = line; c.Friction = 0.9f; });
+        float bottom = line.Min(p => p.Y) - 40f;
+        var fill = line.ToList();
+        fill.Add(new Vector2(line[^1].X, bottom));
+        fill.Add(new Vector2(line[0].X, bottom));
+        ground.Add<PolygonRenderer>(r => { r.Points = fill.ToArray(); r.Color = theme.Soil; });
+        ground.Add<StripRenderer>(r =>
+        {
+            r.Points = line;
+            r.Sprite = e.Resources.LoadSprite($"Backgrounds/{layout.Theme}/ground_top") ?? e.Resources.LoadSprite("Backgrounds/Backyard/ground_top");
+            // The grass blades stand above the line; the band's top 12 of 64 pixels are blade tips.
+            r.Thickness = 0.64f;
+            r.Above = 0.12f;
+            r.TileLength = 2.56f;
+            r.SortingOrder = 1;
+        });
+
+        // Soft walls at both ends keep the car on the level; they are not ground, so no landing counts there.
+        void Wall(string name, Vector2 top)
+        {
+            var w = new GameObject(name);
+            w.LocalPosition = new Vector3(top.X, top.Y + 20f, 0);
+            w.Add<BoxCollider>(c => { c.Size = new Vector2(1f, 60f); c.Friction = 0.2f; });
+        }
+        Wall("WallStart", new Vector2(line[0].X - 0.5f, line[0].Y));
+        Wall("WallEnd", new Vector2(line[^1].X + 0.5f, line[^1].Y));
+    }
+}
+
+/// <summary>Colours of a theme that the pictures do not carry.</summary>
+public sealed record ThemeLook(Color Sky, Color Soil)
+{
+    public static ThemeLook For(string theme) => theme switch
+    {
+        "Kitchen" => new(Color.FromHex("#FFE7B5"), Color.FromHex("#D98F5B")),
+        "Cleaning" => new(Color.FromHex("#CDEFF5"), Color.FromHex("#7FC8E8")),
+        "Garage" => new(Color.FromHex("#C5D8EA"), Color.FromHex("#8C8C9E")),
+        "Park" => new(Color.FromHex("#4FB4EE"), Color.FromHex("#9B6B43")),
+        "LivingRoom" => new(Color.FromHex("#FFE7B5"), Color.FromHex("#B5744A")),
+        "KidsRoom" => new(Color.FromHex("#CDEFF5"), Color.FromHex("#9F7BD8")),
+        _ => new(Color.FromHex("#4FB4EE"), Color.FromHex("#A0683F")),
+    };
+}

@@ -1,0 +1,135 @@
+using System.Globalization;
+using System.Numerics;
+using WhiskerWheels.Engine;
+using WhiskerWheels.Scenery;
+
+namespace WhiskerWheels.Level;
+
+public static partial class LevelScene
+{
+    public const string GasButton = "GasButton";
+    public const string BrakeButton = "BrakeButton";
+    public const string JumpButton = "JumpButton";
+
+    /// <summary>
+    /// The level's canvas: controls, level label, coin counter, panels and, on top, the
+    /// loading panel (hidden by <see cref="GameplayManager"/> as the level comes up).
+    /// </summary>
+    static GameObject BuildCanvas(Engine.Engine e, LevelLayout layout)
+    {
+        var canvas = NewCanvas();
+        BuildControls(e, canvas);
+        BuildLevelLabel(e, canvas, "Level " + layout.Level.ToString(CultureInfo.InvariantCulture));
+        CollectiblesContent.BuildCoinCounter(canvas);
+        var loading = BuildLoadingPanel(e, canvas, layout.Theme);
+        FinishContent.BuildPanels(canvas);
+        loading.SetAsLastSibling();
+        return canvas;
+    }
+
+    static GameObject NewCanvas()
+    {
+        var canvas = new GameObject("Canvas") { Tag = "Canvas" };
+        canvas.Add<Canvas>();
+        return canvas;
+    }
+
+    /// <summary>
+    /// Big round buttons for small thumbs: the pedals on the right (gas in the corner,
+    /// brake beside it), jump alone on the left, so gas and jump take one thumb each.
+    /// </summary>
+    static void BuildControls(Engine.Engine e, GameObject canvas)
+    {
+        var controls = new GameObject("Controls", canvas);
+        controls.Add<UIRect>(r => r.Stretch());
+
+        const float margin = 44f, gap = 56f;
+        const float gasSize = 300f, brakeSize = 250f, jumpSize = 290f;
+        ControlButton(e, controls, GasButton, "UI/gas", gasSize, new Vector2(1, 0), new Vector2(-margin, margin));
+        ControlButton(e, controls, BrakeButton, "UI/brake", brakeSize, new Vector2(1, 0), new Vector2(-margin - gasSize - gap, margin));
+        ControlButton(e, controls, JumpButton, "UI/jump", jumpSize, new Vector2(0, 0), new Vector2(margin, margin));
+
+    }
+
+    static GameObject ControlButton(Engine.Engine e, GameObject parent, string name, string sprite, float size, Vector2 corner, Vector2 offset)
+    {
+        var b = new GameObject(name, parent) { Tag = "ButtonGameplay" };
+        b.Add<UIRect>(r => { r.Anchor(corner.X, corner.Y); r.Pivot = corner; r.SizeDelta = new Vector2(size); });
+        b.LocalPosition = new Vector3(offset, 0);
+        b.Add<Image>(i => i.Sprite = e.Resources.LoadSprite(sprite));
+        b.Add<Button>();
+        b.Add<EventTrigger>();
+        return b;
+    }
+
+    static void BuildLevelLabel(Engine.Engine e, GameObject canvas, string label)
+    {
+        var ribbon = new GameObject("LevelRibbon", canvas);
+        ribbon.Add<UIRect>(r => { r.Anchor(0.5f, 1); r.Pivot = new Vector2(0.5f, 1); r.SizeDelta = new Vector2(560, 128); });
+        ribbon.LocalPosition = new Vector3(0, -22, 0);
+        ribbon.Add<Image>(i => { i.Sprite = e.Resources.LoadSprite("UI/ribbon"); i.RaycastTarget = false; });
+        var text = new GameObject("LevelText", ribbon) { Tag = "LevelText" };
+        // The band's middle sits a little above the picture's centre.
+        text.Add<UIRect>(r => { r.Stretch(); });
+        text.LocalPosition = new Vector3(0, 8, 0);
+        text.Add<Text>(t => { t.Value = label; t.FontSize = 72; t.Color = Color.White; t.Outline = Color.FromHex("#A82238"); });
+    }
+
+    static GameObject BuildLoadingPanel(Engine.Engine e, GameObject canvas, string theme)
+    {
+        var panel = new GameObject("PanelLoading", canvas) { Tag = "PanelLoading" };
+        panel.Add<UIRect>(r => r.Stretch());
+        // The level's own theme picture, replaced by the selected theme's when there is one.
+        panel.Add<Image>(i =>
+        {
+            i.Sprite = e.Resources.LoadSprite(ThemeBackground.SpriteFolder + theme);
+            i.PreserveAspect = false;
+            i.Color = i.Sprite == null ? Color.FromHex("#8fd3ff") : Color.White;
+        });
+        panel.Add<ThemeBackground>();
+        var emblem = new GameObject("LoadingEmblem", panel);
+        emblem.Add<UIRect>(r => { r.Anchor(0.5f, 0.5f); r.SizeDelta = new Vector2(360); });
+        emblem.Add<Image>(i => { i.Sprite = e.Resources.LoadSprite("UI/loading"); i.RaycastTarget = false; });
+        emblem.Add<Spin>(s => s.DegreesPerSecond = -90f);
+        return panel;
+    }
+
+    /// <summary>
+    /// What a child sees when a level cannot be built: the loading picture, then the
+    /// way back to the level grid (or the first scene) after a moment.
+    /// </summary>
+    static void BuildUnplayable(Engine.Engine e)
+    {
+        var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
+        cam.Add<Camera>();
+        var canvas = NewCanvas();
+        var theme = e.Prefs.GetString("SelectedTheme", "");
+        BuildLoadingPanel(e, canvas, theme);
+        canvas.Add<ReturnToSafeScene>();
+    }
+}
+
+/// <summary>Turns its object at a steady rate, in unscaled time so it turns while paused too.</summary>
+public sealed class Spin : Behaviour
+{
+    public float DegreesPerSecond = 90f;
+
+    protected override void OnFrame() => GameObject.LocalRotation += DegreesPerSecond * Time.UnscaledDeltaTime;
+}
+
+/// <summary>Leaves a scene that cannot be played, for the level grid or else the first scene.</summary>
+public sealed class ReturnToSafeScene : Behaviour
+{
+    public const string SafeScene = "LevelSelect";
+    public float Delay = 2f;
+
+    protected override void OnStart() => StartRoutine(Leave());
+
+    System.Collections.IEnumerator Leave()
+    {
+        yield return Wait.Seconds(Delay);
+        Time.TimeScale = 1f;
+        if (Scenes.Exists(SafeScene)) Scenes.Load(SafeScene);
+        else if (Scenes.BuildList.Count > 0 && Scenes.BuildList[0].Name != Scenes.ActiveName) Scenes.Load(0);
+    }
+}
