@@ -42,6 +42,32 @@ public class PhysicsTests
     }
 
     [Fact]
+    public void A_trigger_sliding_along_a_chain_over_its_corners_stays_in_one_contact_until_it_leaves()
+    {
+        var lines = new List<string>();
+        RigidBody? sled = null;
+        using var host = Fixture.Host(_ =>
+        {
+            var g = new GameObject("ground") { Tag = "Ground" };
+            g.Add<ChainCollider>(c => c.Points = new[] { new Vector2(-10, 0), new Vector2(-2, 0), new Vector2(0, 0), new Vector2(2, 0), new Vector2(6, 0) });
+            var s = new GameObject("sled");
+            s.LocalPosition = new Vector3(-4, 0.1f, 0);
+            sled = s.Add<RigidBody>(r => r.GravityScale = 0);
+            s.Add<BoxCollider>(c => { c.Size = new Vector2(1, 0.4f); c.IsTrigger = true; });
+            s.Add<Journal>(j => { j.Lines = lines; j.Id = "sled"; });
+        });
+        host.FrameTime = 0.02f;
+        host.Engine.Run(() => sled!.Velocity = new Vector2(5, 0));
+        // Over the corners at -2, 0 and 2, off the end at 6 after about two seconds.
+        host.RunSeconds(1.2f);
+        Assert.Single(lines, l => l == "sled:tbegin:Ground");
+        Assert.DoesNotContain("sled:tend:Ground", lines);
+        Assert.Equal("sled:tstay:Ground", lines.Last(l => l.StartsWith("sled:t")));
+        host.RunSeconds(1.2f);
+        Assert.Single(lines, l => l == "sled:tend:Ground");
+    }
+
+    [Fact]
     public void Collision_begin_reaches_both_parties_with_each_others_tag_and_a_trigger_switch_lets_bodies_through()
     {
         var lines = new List<string>();

@@ -16,6 +16,8 @@ public sealed class PhysicsWorld
     internal readonly List<RigidBody> Bodies = new();
     readonly List<(Fixture a, Fixture b, bool begin)> _events = new();
     readonly HashSet<(Collider, Collider)> _triggerPairs = new();
+    // A chain collider touches through one contact per edge: a pair ends only when its last contact does.
+    readonly Dictionary<(Collider, Collider), int> _triggerContacts = new();
 
     public Vector2 Gravity
     {
@@ -37,6 +39,7 @@ public sealed class PhysicsWorld
     internal void OnSceneChange()
     {
         _triggerPairs.RemoveWhere(p => p.Item1.IsDestroyed || p.Item2.IsDestroyed);
+        foreach (var k in _triggerContacts.Keys.Where(k => !_triggerPairs.Contains(k)).ToList()) _triggerContacts.Remove(k);
         _events.Clear();
     }
 
@@ -66,7 +69,9 @@ public sealed class PhysicsWorld
             {
                 if (trigger)
                 {
-                    if (_triggerPairs.Add(Key(a, b)))
+                    var key = Key(a, b);
+                    _triggerContacts[key] = _triggerContacts.GetValueOrDefault(key) + 1;
+                    if (_triggerPairs.Add(key))
                     {
                         SendTrigger(a, b, 0);
                         SendTrigger(b, a, 0);
@@ -79,8 +84,13 @@ public sealed class PhysicsWorld
                     SendCollision(b, a, -rel);
                 }
             }
+            else if (trigger && _triggerContacts.TryGetValue(Key(a, b), out var left) && left > 1)
+            {
+                _triggerContacts[Key(a, b)] = left - 1;
+            }
             else if (_triggerPairs.Remove(Key(a, b)))
             {
+                _triggerContacts.Remove(Key(a, b));
                 SendTrigger(a, b, 2);
                 SendTrigger(b, a, 2);
             }
@@ -88,7 +98,7 @@ public sealed class PhysicsWorld
         // "Stay" is reported every step while a trigger pair overlaps.
         foreach (var (a, b) in _triggerPairs.ToList())
         {
-            if (a.IsDestroyed || b.IsDestroyed || !a.IsActive || !b.IsActive) { _triggerPairs.Remove((a, b)); continue; }
+            if (a.IsDestroyed || b.IsDestroyed || !a.IsActive || !b.IsActive) { _triggerPairs.Remove((a, b)); _triggerContacts.Remove((a, b)); continue; }
             SendTrigger(a, b, 1);
             SendTrigger(b, a, 1);
         }
@@ -103,6 +113,7 @@ public sealed class PhysicsWorld
         foreach (var p in _triggerPairs.Where(p => p.Item1 == c || p.Item2 == c).ToList())
         {
             _triggerPairs.Remove(p);
+            _triggerContacts.Remove(p);
             var other = p.Item1 == c ? p.Item2 : p.Item1;
             if (!other.IsDestroyed) SendTrigger(other, c, 2);
         }
