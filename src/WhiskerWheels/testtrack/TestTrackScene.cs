@@ -3,13 +3,16 @@ using WhiskerWheels.Engine;
 
 namespace WhiskerWheels;
 
-/// <summary>A small driving bench: flat ground, a bump and a ramp, and a plain box car.</summary>
+/// <summary>A small driving bench: flat ground, a bump and a ramp, with the first cat car on it.</summary>
 public static class TestTrackScene
 {
     public static readonly Vector2[] GroundLine =
     {
         new(-20, 0), new(10, 0), new(12, 0.6f), new(14, 0), new(24, 0), new(32, 2.5f), new(36, 2.5f), new(40, 0), new(80, 0),
     };
+
+    /// <summary>Where the car is placed: its wheels just above the flat start.</summary>
+    public static readonly Vector2 StartPoint = new(0, 1.05f);
 
     public static void Build(Engine.Engine e)
     {
@@ -24,7 +27,10 @@ public static class TestTrackScene
         ground.Add<PolygonRenderer>(r => { r.Points = fill.ToArray(); r.Color = Color.FromHex("#b5763b"); });
         ground.Add<StripRenderer>(r => { r.Points = GroundLine; r.Sprite = e.Resources.LoadSprite("Backgrounds/Backyard/ground_top"); r.SortingOrder = 1; });
 
-        var car = BoxCar(new Vector3(0, 1.2f, 0));
+        e.Instantiate(e.Resources.LoadTemplate(Driving.DrivingContent.SoundManagerTemplate));
+
+        var car = e.Instantiate(e.Resources.LoadTemplate(Driving.DrivingContent.CatCar1Template))!;
+        car.LocalPosition = new Vector3(StartPoint, 0);
         cam.Add<SimpleFollow>(f => f.Target = car);
     }
 

@@ -1,0 +1,81 @@
+using WhiskerWheels.Engine;
+
+namespace WhiskerWheels.Audio;
+
+/// <summary>
+/// The one player of every effect and of the music. It lives on a scene object
+/// that survives scene loads; a copy found in a re-entered scene removes itself
+/// so the music never doubles or restarts.
+/// </summary>
+public sealed class SoundManager : Behaviour
+{
+    public static SoundManager? instance;
+
+    public AudioSource? backgroundMusicPlayer;
+    public AudioClip? buttonSound;
+    public AudioClip? coinSound;
+    public List<AudioClip> catBabySound = new();
+    public List<AudioClip> catScarySound = new();
+    public List<AudioClip> catLadySound = new();
+    public List<AudioClip> dogBigSound = new();
+    public List<AudioClip> dogPuppySound = new();
+    public AudioClip? fallSound;
+    public AudioClip? jumpSound;
+    public AudioClip? obstacleSound;
+    public AudioClip? coin10Sound;
+    public AudioClip? slideSound;
+    public AudioClip? clappingSound;
+    public AudioClip? fireworksSound;
+    public AudioClip? baloonSound;
+    public AudioClip? spinWheelSound;
+    public AudioClip? carEnlargeSound;
+    public AudioSource? audioSource;
+
+    protected override void OnCreate()
+    {
+        if (instance != null && instance != this && IsLive(instance))
+        {
+            Destroy(GameObject);
+            return;
+        }
+        instance = this;
+        audioSource = GetComponent<AudioSource>();
+        DontDestroyOnLoad(GameObject);
+    }
+
+    // A manager left behind by a destroyed object (or by another engine, as in tests) no longer counts.
+    bool IsLive(SoundManager m) => !m.IsDestroyed && m.GameObject.IsAlive && m.Engine == Engine;
+
+    public void PlayBackgroundMusic()
+    {
+        if (backgroundMusicPlayer != null && !backgroundMusicPlayer.IsPlaying) backgroundMusicPlayer.Play();
+    }
+
+    public void StopBackgroundMusic() => backgroundMusicPlayer?.Stop();
+
+    void OneShot(AudioClip? clip, float volumeScale = 1f) => audioSource?.PlayOneShot(clip, volumeScale);
+
+    void OneOf(List<AudioClip> clips)
+    {
+        if (clips.Count == 0) return;
+        OneShot(clips[Random.Range(0, clips.Count)]);
+    }
+
+    public void PlayButtonSound() => OneShot(buttonSound);
+    public void PlayCoinSound() => OneShot(coinSound);
+    public void PlayCoin10Sound() => OneShot(coin10Sound);
+    public void PlayBaloonSound() => OneShot(baloonSound);
+    public void PlayObstacleSound() => OneShot(obstacleSound);
+    public void PlayJumpSound() => OneShot(jumpSound);
+    public void PlayFallSound(float intensity) => OneShot(fallSound, intensity);
+    public void PlaySlideSound() => OneShot(slideSound);
+    public void PlayClappingSound() => OneShot(clappingSound);
+    public void PlayFireworksSound() => OneShot(fireworksSound);
+    public void PlaySpinWheelSound() => OneShot(spinWheelSound);
+    public void PlayCarEnlargeSound() => OneShot(carEnlargeSound);
+    public void PlayCatBabySound() => OneOf(catBabySound);
+    public void PlayCatScarySound() => OneOf(catScarySound);
+    public void PlayCatLadySound() => OneOf(catLadySound);
+    public void PlayDogBigSound() => OneOf(dogBigSound);
+    public void PlayDogPuppySound() => OneOf(dogPuppySound);
+}
