@@ -309,5 +309,5 @@ public sealed class ScriptRunner
         return sb.ToString();
     }
 
-    static string F(double v) => v.ToString("0.###", CultureInfo.InvariantCulture);
+    static string F(double v) => (Math.Abs(v) < 0.0005 ? 0 : v).ToString("0.###", CultureInfo.InvariantCulture);
 }
