@@ -53,6 +53,8 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
             RL.GenTextureMipmaps(ref tex);
             RL.SetTextureFilter(tex, TextureFilter.Trilinear);
             RL.SetTextureWrap(tex, TextureWrap.Repeat);
+            // Bands repeat only along u; clamping v keeps the bottom row from bleeding into the top edge.
+            Rlgl.TextureParameters(tex.Id, 0x2803 /* wrap t */, 0x812F /* clamp to edge */);
             s.Texture = tex;
             return tex;
         }
