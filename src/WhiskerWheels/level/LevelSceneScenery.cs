@@ -42,7 +42,7 @@ public static partial class LevelScene
         // Clouds drift a little along with the car, so they seem farther than the far hills.
         var clouds = ThemeSprite(e, layout.Theme, "strip_clouds");
         if (clouds != null)
-            BuildStrip(e, "CloudStrip", clouds, 1.6f, CloudDepth, baseY + 7.5f, -0.04f, startX, minX, maxX, sortingOrder: -30);
+            BuildStrip(e, "CloudStrip", clouds, 1.3f, CloudDepth, baseY + 10.5f, -0.04f, startX, minX, maxX, sortingOrder: -30);
 
         var near = ThemeSprite(e, layout.Theme, "near");
         if (near != null)
