@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using WhiskerWheels.Driving;
 using WhiskerWheels.Engine;
 using WhiskerWheels.Scenery;
 
@@ -42,13 +43,21 @@ public static partial class LevelScene
     {
         var controls = new GameObject("Controls", canvas);
         controls.Add<UIRect>(r => r.Stretch());
+        var input = controls.Add<CarInput>();
 
         const float margin = 44f, gap = 56f;
         const float gasSize = 300f, brakeSize = 250f, jumpSize = 290f;
-        ControlButton(e, controls, GasButton, "UI/gas", gasSize, new Vector2(1, 0), new Vector2(-margin, margin));
-        ControlButton(e, controls, BrakeButton, "UI/brake", brakeSize, new Vector2(1, 0), new Vector2(-margin - gasSize - gap, margin));
-        ControlButton(e, controls, JumpButton, "UI/jump", jumpSize, new Vector2(0, 0), new Vector2(margin, margin));
+        var gas = ControlButton(e, controls, GasButton, "UI/gas", gasSize, new Vector2(1, 0), new Vector2(-margin, margin));
+        var brake = ControlButton(e, controls, BrakeButton, "UI/brake", brakeSize, new Vector2(1, 0), new Vector2(-margin - gasSize - gap, margin));
+        var jump = ControlButton(e, controls, JumpButton, "UI/jump", jumpSize, new Vector2(0, 0), new Vector2(margin, margin));
 
+        var gasTrigger = gas.GetComponent<EventTrigger>()!;
+        gasTrigger.PointerDown.Add(input.Gas);
+        gasTrigger.PointerUp.Add(input.ReleaseGasBrake);
+        var brakeTrigger = brake.GetComponent<EventTrigger>()!;
+        brakeTrigger.PointerDown.Add(input.Brake);
+        brakeTrigger.PointerUp.Add(input.ReleaseGasBrake);
+        jump.GetComponent<EventTrigger>()!.PointerDown.Add(input.Jump);
     }
 
     static GameObject ControlButton(Engine.Engine e, GameObject parent, string name, string sprite, float size, Vector2 corner, Vector2 offset)

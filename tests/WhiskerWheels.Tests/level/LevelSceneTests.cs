@@ -1,12 +1,14 @@
 using System.Numerics;
+using WhiskerWheels.Driving;
 using WhiskerWheels.Engine;
 using WhiskerWheels.Level;
 using WhiskerWheels.Scenery;
+using Xunit.Abstractions;
 
 namespace WhiskerWheels.Tests.Level;
 
 [Collection("Statics")]
-public sealed class LevelSceneTests
+public sealed class LevelSceneTests(ITestOutputHelper output)
 {
     static HeadlessHost Open(string scene, int width = 1920, int height = 1080)
     {
@@ -15,6 +17,9 @@ public sealed class LevelSceneTests
         host.Load(scene);
         return host;
     }
+
+    static GameObject Car(HeadlessHost host) => host.Engine.FindWithTag("Player") ?? throw new InvalidOperationException("no car");
+    static RigidBody Body(HeadlessHost host) => Car(host).GetComponent<RigidBody>()!;
 
     [Fact]
     public void Level_scene_holds_what_the_level_parts_look_for()
@@ -38,6 +43,79 @@ public sealed class LevelSceneTests
         Assert.NotNull(e.FindObjectOfType<BackgroundFrontFollow>());
         Assert.True(e.FindObjectsOfType<ScrollBackground>().Count >= 2);
         Assert.True(e.Input.MultiTouchEnabled);
+    }
+
+    [Fact]
+    public void Gas_drives_release_rolls_to_a_stop_and_jump_jumps()
+    {
+        using var host = Open("BackyardLevel1");
+        host.RunSeconds(1.5f);
+        float x0 = Car(host).Position.X;
+
+        host.PointerDown(LevelScene.GasButton);
+        host.RunSeconds(1.5f);
+        Assert.True(Car(host).Position.X > x0 + 3, $"gas moved the car from {x0} to {Car(host).Position.X}");
+        Assert.True(Body(host).Velocity.X > 2);
+
+        host.PointerUp(LevelScene.GasButton);
+        Assert.True(host.RunUntil(() => Body(host).Velocity.Length() < 0.1f, 30), $"still rolling at {Body(host).Velocity}");
+        host.RunSeconds(1);
+
+        float restY = Car(host).Position.Y;
+        host.Click(LevelScene.JumpButton);
+        float top = restY;
+        for (int i = 0; i < 60; i++) { host.Step(); top = MathF.Max(top, Car(host).Position.Y); }
+        Assert.True(top > restY + 0.4f, $"jump rose only {top - restY}");
+    }
+
+    [Fact]
+    public void A_press_before_the_controller_is_found_does_nothing()
+    {
+        using var host = Open("BackyardLevel1");
+        var input = host.Engine.FindObjectOfType<CarInput>()!;
+        host.PointerDown(LevelScene.GasButton);
+        Assert.Null(input.carController);
+        host.RunSeconds(2);
+        Assert.NotNull(input.carController);
+        Assert.True(MathF.Abs(Body(host).Velocity.X) < 0.5f, $"the early press drove the car: {Body(host).Velocity}");
+        host.PointerUp(LevelScene.GasButton);
+        host.PointerDown(LevelScene.GasButton);
+        host.RunSeconds(1);
+        Assert.True(Body(host).Velocity.X > 1);
+    }
+
+    [Fact]
+    public void Gas_held_with_one_thumb_and_jump_with_the_other_jumps_while_driving()
+    {
+        using var host = Open("BackyardLevel1");
+        host.RunSeconds(1);
+        host.PointerDown(LevelScene.GasButton, 0);
+        host.RunSeconds(1);
+        float y0 = Car(host).Position.Y;
+        host.PointerDown(LevelScene.JumpButton, 1);
+        float top = y0;
+        for (int i = 0; i < 30; i++) { host.Step(); top = MathF.Max(top, Car(host).Position.Y); }
+        host.PointerUp(LevelScene.JumpButton, 1);
+        Assert.True(top > y0 + 0.4f, $"no jump: rose {top - y0}");
+        host.RunSeconds(1);
+        Assert.True(Body(host).Velocity.X > 2, $"gas let go when jump was pressed: {Body(host).Velocity}");
+    }
+
+    [Theory]
+    [InlineData("BackyardLevel1")]
+    [InlineData("BackyardLevel2")]
+    public void Holding_gas_alone_reaches_the_finish_well_under_a_minute(string scene)
+    {
+        using var host = Open(scene);
+        var layout = LevelLayoutFile.Load(Path.Combine(AssetLocator.FindAssetsRoot(), "levels", scene + ".json"));
+        host.RunSeconds(0.5f);
+        host.PointerDown(LevelScene.GasButton);
+        double t0 = host.Engine.Clock.Time;
+        bool reached = host.RunUntil(() => Car(host).Position.X >= layout.Finish.X, 60);
+        double took = host.Engine.Clock.Time - t0;
+        output.WriteLine($"{scene}: finish at x {layout.Finish.X} reached in {took:F1} s of game time");
+        Assert.True(reached, $"{scene}: car stuck at x {Car(host).Position.X}");
+        Assert.True(took < 40, $"{scene}: took {took:F1} s");
     }
 
     [Fact]
