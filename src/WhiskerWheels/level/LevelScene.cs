@@ -68,6 +68,15 @@ public static partial class LevelScene
         fill.Add(new Vector2(line[^1].X, bottom));
         fill.Add(new Vector2(line[0].X, bottom));
         ground.Add<PolygonRenderer>(r => { r.Points = fill.ToArray(); r.Color = theme.Soil; });
+        // Deeper soil in darker bands, like a cut through the garden.
+        foreach (var (depth, shade) in new[] { (1.5f, 0.92f), (3.6f, 0.84f) })
+        {
+            var band = new GameObject("SoilBand", ground);
+            var pts = line.Select(p => p - new Vector2(0, depth)).ToList();
+            pts.Add(new Vector2(line[^1].X, bottom));
+            pts.Add(new Vector2(line[0].X, bottom));
+            band.Add<PolygonRenderer>(r => { r.Points = pts.ToArray(); r.Color = new Color(theme.Soil.R * shade, theme.Soil.G * shade, theme.Soil.B * shade); });
+        }
         ground.Add<StripRenderer>(r =>
         {
             r.Points = line;

@@ -42,7 +42,7 @@ public static partial class LevelScene
         // Clouds drift a little along with the car, so they seem farther than the far hills.
         var clouds = ThemeSprite(e, layout.Theme, "strip_clouds");
         if (clouds != null)
-            BuildStrip(e, "CloudStrip", clouds, 1.3f, CloudDepth, baseY + 10.5f, -0.04f, startX, minX, maxX, sortingOrder: -30);
+            BuildStrip(e, "CloudStrip", clouds, 1.15f, CloudDepth, baseY + 11.5f, -0.04f, startX, minX, maxX, sortingOrder: -30);
 
         var near = ThemeSprite(e, layout.Theme, "near");
         if (near != null)
@@ -56,12 +56,24 @@ public static partial class LevelScene
             Row(layer, near, scale, lowY - 0.4f + h / 2, Span(NearDepth, 0.07f, startX, minX, maxX), -20);
         }
 
+        // Tufts follow the ground's own outline a little behind it, so they never float over a dip;
+        // the drift is tiny because the band must stay on its hills.
         var grass = ThemeSprite(e, layout.Theme, "strip_grass");
         if (grass != null)
         {
-            float scale = 1.2f;
-            float h = grass.WorldSize.Y * scale;
-            BuildStrip(e, "GrassStrip", grass, scale, GrassDepth, lowY - 0.3f + h / 2, 0.03f, startX, minX, maxX, sortingOrder: -10);
+            var strip = new GameObject("GrassStrip");
+            strip.LocalPosition = new Vector3(0, 0, GrassDepth);
+            strip.Add<ScrollBackground>(s => s.speed = 0.01f);
+            const float thickness = 1.5f;
+            strip.Add<StripRenderer>(r =>
+            {
+                r.Sprite = grass;
+                r.Points = layout.Ground;
+                r.Thickness = thickness;
+                r.Above = thickness - 0.45f;
+                r.TileLength = grass.WorldSize.X * thickness / grass.WorldSize.Y;
+                r.SortingOrder = -10;
+            });
         }
     }
 
