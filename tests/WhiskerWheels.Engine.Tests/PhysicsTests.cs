@@ -12,6 +12,27 @@ public class PhysicsTests
         return g;
     }
 
+    [Theory]
+    [InlineData(0.5f, 100f)]
+    [InlineData(2f, 10f)]
+    public void A_body_without_colliders_takes_the_mass_and_inertia_set_on_it(float mass, float inertia)
+    {
+        RigidBody? body = null;
+        using var host = Fixture.Host(_ =>
+        {
+            var b = new GameObject("floater");
+            body = b.Add<RigidBody>(r => { r.Mass = mass; r.Inertia = inertia; r.GravityScale = 0; });
+        });
+        host.Engine.Run(() =>
+        {
+            body!.AddImpulse(new Vector2(3, 4));
+            body.AddAngularImpulse(5);
+        });
+        Assert.Equal(mass, body!.Mass, 4);
+        Assert.Equal(new Vector2(3, 4) / mass, body.Velocity);
+        Assert.Equal(5 / inertia * MathUtil.Rad2Deg, body.AngularVelocity, 2);
+    }
+
     [Fact]
     public void Trigger_reports_begin_stay_every_step_and_end_with_the_other_tag()
     {

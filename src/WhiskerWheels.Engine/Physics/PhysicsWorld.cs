@@ -310,6 +310,8 @@ public sealed class RigidBody : Component
         _prevPos = _currPos = new Vector2(p.X, p.Y);
         _prevRot = _currRot = GameObject.Rotation;
         Engine.Physics.Bodies.Add(this);
+        // A body without colliders (a balloon on the canvas) still takes the mass and inertia set on it.
+        ApplyMass();
         return Native;
     }
 
