@@ -202,7 +202,7 @@ public static class CollectiblesContent
         // Seven points keep it one convex piece, so a bounce is one contact and one kick.
         var canopy = new[] { new Vector2(4, 126), new Vector2(16, 64), new Vector2(56, 28), new Vector2(150, 2), new Vector2(244, 28), new Vector2(284, 64), new Vector2(296, 126) }
             .Select(v => CollectiblesShapes.ToLocal(v, 300, 320)).ToArray();
-        o.Add<PolygonCollider>(c => { c.Points = canopy; c.Restitution = 0.35f; c.Friction = 0.5f; });
+        o.Add<PolygonCollider>(c => { c.Points = canopy; c.Restitution = 0.3f; c.Friction = 0.5f; });
         o.Add<SpriteRenderer>(r => { r.Sprite = sprite; r.SortingOrder = PropSortingOrder; });
         o.Add<PropFoot>(f => f.Below = (316 - 160) / 100f);
         o.Add<BeachUmbrella>();
@@ -221,7 +221,7 @@ public static class CollectiblesContent
         o.Add<RigidBody>(rb => { rb.Mass = ObstacleMass(shape.Area); rb.Interpolate = true; rb.AngularDamping = 0.2f; });
         CollectiblesShapes.AddCollider(o, shape, w, h, c =>
         {
-            c.Friction = 0.6f;
+            c.Friction = 1.0f;
             c.Restitution = CollectiblesShapes.Restitution.GetValueOrDefault(path, 0.05f);
         });
         o.Add<SpriteRenderer>(r => { r.Sprite = sprite; r.SortingOrder = PropSortingOrder; });

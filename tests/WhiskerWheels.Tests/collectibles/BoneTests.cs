@@ -70,6 +70,23 @@ public sealed class BoneTests
     }
 
     [Fact]
+    public void The_car_collects_every_bone_it_drives_through_and_none_above_its_reach()
+    {
+        var setup = new BenchSetup { Car = new Vector3(-4, 1, 0), StoredCoins = 40 };
+        setup.Bones.AddRange(new[] { new BonePlacement("Coin1", 0, 1.3f), new BonePlacement("Coin2", 2, 1.3f), new BonePlacement("Coin10", 4, 1.5f), new BonePlacement("Coin1", 6, 6f) });
+        using var host = Open(setup);
+        host.Engine.Input.HoldAxis("Horizontal", 1);
+        Assert.True(host.RunUntil(() => host.Engine.FindWithTag("Player")!.Position.X > 9, 6));
+        host.RunSeconds(1);
+        Assert.Equal("53", CounterText(host));
+        Assert.Equal(53, Stored(host));
+        Assert.Equal(13, Manager(host).coinsCollected);
+        Assert.Equal(2, Heard(host, "coin"));
+        Assert.Equal(1, Heard(host, "coin10"));
+        Assert.Single(host.Engine.FindObjectsOfType<Bone>());
+    }
+
+    [Fact]
     public void Two_bones_in_one_frame_make_two_flights_two_bounces_and_two_increments()
     {
         using var host = OpenWith(40, () => Sweeper(height: 3f), new BonePlacement("Coin2", BoneX, BoneY + 0.6f), new BonePlacement("Coin10", BoneX, BoneY - 0.6f));

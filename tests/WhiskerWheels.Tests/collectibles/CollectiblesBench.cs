@@ -11,7 +11,7 @@ public sealed class BenchSetup
     public List<BonePlacement> Bones { get; } = new();
     public List<PropPlacement> Props { get; } = new();
     public string Theme { get; init; } = "Backyard";
-    /// <summary>The test track's box car (body "Player", wheels "Wheel") at this place.</summary>
+    /// <summary>The first car (body "Player", wheels "Wheel", "CoinTrigger") at this place, driven by the "Horizontal" axis.</summary>
     public Vector3? Car { get; init; }
     /// <summary>Extra objects, built in the scene after the rest.</summary>
     public Action<Engine.Engine, GameObject>? Extra { get; init; }
@@ -35,7 +35,7 @@ public static class CollectiblesBench
 
     public static void Build(Engine.Engine e, BenchSetup setup)
     {
-        var sm = e.Resources.LoadTemplate(Driving.DrivingContent.SoundManagerTemplate);
+        var sm = e.Resources.LoadTemplate(WhiskerWheels.Driving.DrivingContent.SoundManagerTemplate);
         if (sm != null) e.Instantiate(sm);
 
         var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
@@ -54,7 +54,11 @@ public static class CollectiblesBench
 
         CollectiblesContent.BuildBones(setup.Bones);
         CollectiblesContent.BuildProps(setup.Props, setup.Theme);
-        if (setup.Car is Vector3 at) TestTrackScene.BoxCar(at);
+        if (setup.Car is Vector3 at)
+        {
+            var car = e.Instantiate(e.Resources.LoadTemplate("Prefabs/Cars/CatCar1"))!;
+            car.LocalPosition = at;
+        }
         setup.Extra?.Invoke(e, canvas);
     }
 
