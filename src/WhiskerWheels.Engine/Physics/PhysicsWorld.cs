@@ -174,7 +174,14 @@ public sealed class RigidBody : Component
     public BodyType BodyType
     {
         get => _type;
-        set { _type = value; if (Native != null) Native.BodyType = ToAether(value); }
+        set
+        {
+            _type = value;
+            if (Native == null) return;
+            Native.BodyType = ToAether(value);
+            // Aether recomputes mass data from the shapes on this switch; put ours back.
+            ApplyMass();
+        }
     }
 
     public bool IsKinematic
