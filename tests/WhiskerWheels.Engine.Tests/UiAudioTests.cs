@@ -149,6 +149,31 @@ public class AudioTests
 
 public class ScriptTests
 {
+    sealed class JumpWatcher : Behaviour
+    {
+        public int Seen;
+        protected override void OnPhysicsStep() { if (Input.GetAxis("Jump") == 1) Seen++; }
+    }
+
+    [Fact]
+    public void A_pressed_axis_reaches_exactly_one_physics_step_even_when_pressed_in_a_frame_without_one()
+    {
+        JumpWatcher? w = null;
+        using var host = Fixture.Host(_ => w = new GameObject("w").Add<JumpWatcher>());
+        bool sawStepless = false;
+        // One press at every phase of the 60 Hz / 50 Hz beat: each is seen by exactly one step.
+        for (int phase = 0; phase < 6; phase++)
+        {
+            int before = w!.Seen;
+            host.Engine.Input.PressAxis("Jump");
+            host.Step();
+            if (host.Engine.Clock.StepsThisFrame == 0) sawStepless = true;
+            host.Step(5 + (phase == 5 ? 0 : 1));
+            Assert.Equal(before + 1, w.Seen);
+        }
+        Assert.True(sawStepless, "some press fell in a frame without a physics step");
+    }
+
     [Theory]
     [InlineData("1 hold Horizontal", "line 1")]
     [InlineData("0 report\nx quit", "line 2")]

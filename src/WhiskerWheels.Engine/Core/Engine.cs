@@ -348,7 +348,7 @@ public sealed partial class Engine : IDisposable
 
             ProcessDestroys();
             Scenes.ApplyPendingLoad();
-            Input.EndFrame();
+            Input.EndFrame(Clock.StepsThisFrame > 0 || Clock.TimeScale == 0);
             Clock.EndFrame();
         }
         finally { _current = prev; }

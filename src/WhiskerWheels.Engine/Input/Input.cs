@@ -70,14 +70,18 @@ public sealed class InputState
         foreach (Key k in Enum.GetValues<Key>()) if (_backend.IsKeyDown(k)) _down.Add(k);
         _prevPadBack = _padBack;
         _padBack = _backend.IsPadDown(PadButton.B) || _backend.IsPadDown(PadButton.Start);
-        _consumeAxes.Clear();
         foreach (var kv in _oneFrameAxes) _consumeAxes[kv.Key] = kv.Value;
         _oneFrameAxes.Clear();
         _scriptBackNow = _scriptBack; _scriptBack = false;
         UpdatePointers();
     }
 
-    internal void EndFrame() { }
+    // A pressed axis lasts until a frame that ran a physics step has seen it:
+    // on a 60 Hz screen one frame in six has no step, and the press would be lost.
+    internal void EndFrame(bool physicsStepped)
+    {
+        if (physicsStepped) _consumeAxes.Clear();
+    }
 
     void UpdatePointers()
     {
