@@ -81,9 +81,9 @@ public static partial class LevelScene
         {
             r.Points = line;
             r.Sprite = e.Resources.LoadSprite($"Backgrounds/{layout.Theme}/ground_top") ?? e.Resources.LoadSprite("Backgrounds/Backyard/ground_top");
-            // The grass blades stand above the line; the band's top 12 of 64 pixels are blade tips.
+            // The edge picture's surface line sits on the ground line; anything above it stands up.
             r.Thickness = 0.64f;
-            r.Above = 0.12f;
+            r.Above = theme.EdgeSurface;
             r.TileLength = 2.56f;
             r.SortingOrder = 1;
         });
@@ -100,17 +100,21 @@ public static partial class LevelScene
     }
 }
 
-/// <summary>Colours of a theme that the pictures do not carry.</summary>
-public sealed record ThemeLook(Color Sky, Color Soil)
+/// <summary>
+/// What a theme's level needs beyond its pictures: sky and soil colours, where the
+/// ground edge picture's surface line lies (from its top, in world units), and how
+/// big the near layer is drawn (indoor furniture smaller, so real obstacles stand out).
+/// </summary>
+public sealed record ThemeLook(Color Sky, Color Soil, float EdgeSurface, float NearScale)
 {
     public static ThemeLook For(string theme) => theme switch
     {
-        "Kitchen" => new(Color.FromHex("#FFE7B5"), Color.FromHex("#D98F5B")),
-        "Cleaning" => new(Color.FromHex("#CDEFF5"), Color.FromHex("#7FC8E8")),
-        "Garage" => new(Color.FromHex("#C5D8EA"), Color.FromHex("#8C8C9E")),
-        "Park" => new(Color.FromHex("#4FB4EE"), Color.FromHex("#9B6B43")),
-        "LivingRoom" => new(Color.FromHex("#FFE7B5"), Color.FromHex("#B5744A")),
-        "KidsRoom" => new(Color.FromHex("#CDEFF5"), Color.FromHex("#9F7BD8")),
-        _ => new(Color.FromHex("#4FB4EE"), Color.FromHex("#A0683F")),
+        "Kitchen" => new(Color.FromHex("#FFE7B5"), Color.FromHex("#D98F5B"), 0.08f, 0.78f),
+        "Cleaning" => new(Color.FromHex("#CDEFF5"), Color.FromHex("#7FC8E8"), 0.10f, 0.8f),
+        "Garage" => new(Color.FromHex("#C5D8EA"), Color.FromHex("#8C8C9E"), 0.06f, 0.8f),
+        "Park" => new(Color.FromHex("#5AB8F0"), Color.FromHex("#9B6B43"), 0.06f, 1.0f),
+        "LivingRoom" => new(Color.FromHex("#FFD6BE"), Color.FromHex("#B5744A"), 0.06f, 0.8f),
+        "KidsRoom" => new(Color.FromHex("#BCD9FF"), Color.FromHex("#9F7BD8"), 0.06f, 0.75f),
+        _ => new(Color.FromHex("#4FB4EE"), Color.FromHex("#A0683F"), 0.12f, 1.1f),
     };
 }

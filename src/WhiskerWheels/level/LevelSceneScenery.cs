@@ -50,7 +50,7 @@ public static partial class LevelScene
             var layer = new GameObject("BackgroundNear");
             layer.LocalPosition = new Vector3(0, 0, NearDepth);
             layer.Add<BackgroundFrontFollow>();
-            float scale = 1.1f;
+            float scale = theme.NearScale;
             float h = near.WorldSize.Y * scale;
             // The fence's foot stands just under the lowest ground, so it never floats above a dip.
             Row(layer, near, scale, lowY - 0.4f + h / 2, Span(NearDepth, 0.07f, startX, minX, maxX), -20);

@@ -102,10 +102,10 @@ public sealed class LevelSceneTests(ITestOutputHelper output)
     }
 
     [Theory]
-    [InlineData("BackyardLevel1")]
-    [InlineData("BackyardLevel2")]
-    public void Holding_gas_alone_reaches_the_finish_well_under_a_minute(string scene)
+    [MemberData(nameof(LevelLayoutTests.LayoutFiles), MemberType = typeof(LevelLayoutTests))]
+    public void Holding_gas_alone_reaches_the_finish_well_under_a_minute(string file)
     {
+        var scene = Path.GetFileNameWithoutExtension(file);
         using var host = Open(scene);
         var layout = LevelLayoutFile.Load(Path.Combine(AssetLocator.FindAssetsRoot(), "levels", scene + ".json"));
         host.RunSeconds(0.5f);
