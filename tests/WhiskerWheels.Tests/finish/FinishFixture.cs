@@ -16,6 +16,10 @@ public static class FinishFixture
     /// <summary>The arch's middle, and the trigger line a little past it.</summary>
     public const float FinishX = 8;
     public const float LineX = FinishX + FinishContent.TriggerAhead;
+    /// <summary>A two-bone just before the line: its flight is still under way at the finish.</summary>
+    public const float LastBoneX = LineX - 1.6f;
+    /// <summary>A one-bone and a beach ball well behind the start of the sleds, for the pause.</summary>
+    public const float LoneBoneX = -6, BallX = -14;
 
     public static string LevelScene(int n) => "FixtureLevel" + n;
 
@@ -53,11 +57,14 @@ public static class FinishFixture
         var recorder = gas.Add<PressRecorder>();
         gas.Add<EventTrigger>(t => t.PointerDown.Add(() => recorder.presses++));
 
+        CollectiblesContent.BuildCoinCounter(canvas);
         FinishContent.BuildPanels(canvas);
 
         var ground = new GameObject("Ground") { Tag = "Ground" };
         ground.Add<ChainCollider>(c => { c.Points = [new(-30, 0), new(60, 0)]; c.Friction = 0.9f; });
 
+        CollectiblesContent.BuildBones([new BonePlacement("Coin2", LastBoneX, 0.8f), new BonePlacement("Coin1", LoneBoneX, 0.8f)]);
+        CollectiblesContent.BuildProps([new PropPlacement("BeachBall", null, BallX, 0)], "Backyard");
         FinishContent.BuildFinish(new Vector2(FinishX, 0), canvas);
     }
 

@@ -54,22 +54,44 @@ public sealed class FinishTests : IDisposable
     [InlineData(9, 8)]
     public void Finishing_shows_the_panel_at_twelve_point_eight_seconds_and_records_the_level(int level, int index)
     {
-        Open(level);
         StoredKeys.CoinCount.Write(E.Prefs, 57);
+        Open(level);
         Assert.Equal("Level " + level, Named(_host, "LevelLabel")!.GetComponent<Text>()!.Value);
         Assert.False(Shows("PanelCompleted"));
         Assert.False(Shows("PanelOverlay"));
 
+        var bones = E.FindObjectOfType<BoneManager>()!;
         double t0 = CrossLine();
+        Assert.Equal(0, bones.coinsCollected);        // the last bone is still flying to the counter
         Assert.True(_host.RunUntil(() => Shows("PanelCompleted"), 14));
         Assert.InRange(E.Clock.Time - t0, 12.8 - 0.02, 12.8 + 0.02);
         Assert.True(Shows("PanelOverlay"));
         // The level's own bones, not the stored total.
-        Assert.Equal("x 0", Named(_host, "TallyText")!.GetComponent<Text>()!.Value);
+        Assert.Equal("x 2", Named(_host, "TallyText")!.GetComponent<Text>()!.Value);
+        Assert.Equal(59, StoredKeys.CoinCount.Read(E.Prefs));
         var expected = new int[9];
         expected[index] = 1;
         Assert.Equal(expected, Statuses(Theme));
         Assert.True(File.Exists(UserData.FilePath));
+    }
+
+    [Fact]
+    public void The_balloons_come_on_screen_once_at_four_point_eight_seconds_behind_the_panel()
+    {
+        Open(8);
+        double t0 = CrossLine();
+        int Bunches() => E.FindObjectsOfType<Baloon>().Count;
+        Assert.True(_host.RunUntil(() => Bunches() > 0, 6));
+        Assert.InRange(E.Clock.Time - t0, 4.8 - 0.02, 4.8 + 0.02);
+        var bunch = E.FindObjectOfType<Baloon>()!.GameObject;
+        Assert.Equal("Canvas", bunch.Parent!.Name);
+        Assert.True(bunch.ActiveInHierarchy);
+        _host.RunSeconds(8.5f);
+        Assert.Equal(1, Bunches());
+        // Drawn before (under) the overlay and the completion panel.
+        var order = bunch.Parent.Children.ToList();
+        Assert.True(order.IndexOf(bunch) < order.IndexOf(Named(_host, "PanelOverlay")!));
+        Assert.True(order.IndexOf(Named(_host, "PanelOverlay")!) < order.IndexOf(Named(_host, "PanelCompleted")!));
     }
 
     [Fact]

@@ -90,6 +90,39 @@ public sealed class PanelsTests : IDisposable
     }
 
     [Fact]
+    public void Pausing_freezes_a_coin_in_flight_and_a_knocked_beach_ball()
+    {
+        Open(3);
+        var e = _host.Engine;
+        var bones = e.FindObjectOfType<BoneManager>()!;
+        var ball = Named(_host, "BeachBall") ?? e.FindObjectOfType<BeachBall>()!.GameObject;
+        Sled(e, new Vector2(LoneBoneX, 0.8f));           // lands on the lone bone
+        var knocker = Sled(e, new Vector2(BallX - 4, 0.8f));
+        _host.Step();
+        foreach (var rb in knocker.GetComponentsInChildren<RigidBody>()) rb.Velocity = new Vector2(10, 0);
+        Assert.True(_host.RunUntil(() => ball.GetComponent<RigidBody>()!.BodyType == BodyType.Dynamic, 2));
+        double knocked = e.Clock.Time;
+        var flying = e.FindWithTag("Coin1");
+        Assert.NotNull(flying);                           // on its way to the counter
+        _host.RunSeconds(0.3f);
+
+        e.Input.PressBack();
+        _host.Step();
+        var at = flying!.Position;
+        _host.RunSeconds(5);
+        Assert.Equal(at, flying.Position);
+        Assert.Equal(0, bones.coinsCollected);
+        Assert.True(ball.IsAlive);
+
+        e.Input.PressBack();
+        _host.Step();
+        Assert.True(_host.RunUntil(() => bones.coinsCollected == 1, 1));
+        Assert.True(_host.RunUntil(() => !ball.IsAlive, 3));
+        // Three seconds of game time after the knock, however long the pause.
+        Assert.InRange(e.Clock.Time - knocked, 3 - 0.05, 3 + 0.05);
+    }
+
+    [Fact]
     public void The_pause_panel_pops_in_while_the_game_stands_still()
     {
         Open(1);
@@ -105,11 +138,15 @@ public sealed class PanelsTests : IDisposable
     public void Pause_button_and_continue_send_their_events_and_toggle()
     {
         Open(2);
+        var e = _host.Engine;
         Pause();
         Assert.True(Paused);
         _host.Click("buttonContinue");
         Assert.False(Paused);
         Assert.False(PanelUp("PanelPause"));
+        e.Input.PressBack();
+        _host.Step();
+        Assert.Equal(3, _host.Audio.OneShots("button").Count());   // every press and the back key click
         Assert.Equal([("gameplay_button_clicked", "pause_button"), ("pause_panel_button_clicked", "play_button")], Events(_host));
     }
 

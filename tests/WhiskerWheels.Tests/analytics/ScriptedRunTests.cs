@@ -1,0 +1,81 @@
+using System.Text.Json;
+using WhiskerWheels.Engine;
+using WhiskerWheels.Persistence;
+
+namespace WhiskerWheels.Tests.Analytics;
+
+/// <summary>The program itself, run headless on a script, leaves exactly the events of the presses in events.jsonl.</summary>
+[Collection("Statics")]
+public sealed class ScriptedRunTests : IDisposable
+{
+    readonly string _dir = Directory.CreateTempSubdirectory("ww-run-").FullName;
+
+    public void Dispose()
+    {
+        AppPaths.SetDataDir(null);
+        UserData.instance = null;
+        Directory.Delete(_dir, true);
+    }
+
+    // Gas from 3 s: the first finish comes near 29 s and its panel 12.8 s later; the replay
+    // starts again at 50 s. Every click waits several seconds past the moment it needs.
+    const string Script = """
+        1.0 click PauseButton
+        1.6 click buttonContinue
+        2.0 click PauseButton
+        2.6 click buttonReplay
+        3.0 hold Horizontal 1
+        50 click completedReplay
+        97 click completedMenu
+        98 click completedNext
+        99 release Horizontal
+        100 click PauseButton
+        100.6 click buttonMenu
+        101 report
+        101.2 quit
+        """;
+
+    [Fact]
+    public void Pressing_every_panel_button_once_writes_their_events_in_order()
+    {
+        var script = Path.Combine(_dir, "presses.txt");
+        File.WriteAllText(script, Script);
+        var output = new StringWriter();
+        var stdout = Console.Out;
+        Console.SetOut(output);
+        int code;
+        try
+        {
+            code = Program.Main(["--headless", "--scene", "BackyardLevel1", "--script", script, "--data-dir", _dir]);
+        }
+        finally { Console.SetOut(stdout); }
+        Assert.Equal(0, code);
+        // "LevelSelect" does not exist yet, so the menu buttons leave the player where they were.
+        Assert.Contains("report scene=BackyardLevel2", output.ToString());
+
+        var events = File.ReadAllLines(Path.Combine(_dir, "events.jsonl")).Select(line =>
+        {
+            using var doc = JsonDocument.Parse(line);
+            Assert.Equal("SelectContent", doc.RootElement.GetProperty("name").GetString());
+            var pair = Assert.Single(doc.RootElement.GetProperty("data").EnumerateObject());
+            return (pair.Name, pair.Value.GetString());
+        }).ToList();
+        Assert.Equal(
+        [
+            ("gameplay_button_clicked", "pause_button"),
+            ("pause_panel_button_clicked", "play_button"),
+            ("gameplay_button_clicked", "pause_button"),
+            ("pause_panel_button_clicked", "replay_button"),
+            ("completed_panel_button_clicked", "replay_button"),
+            ("completed_panel_button_clicked", "menu_button"),
+            ("completed_panel_button_clicked", "next_button"),
+            ("gameplay_button_clicked", "pause_button"),
+            ("pause_panel_button_clicked", "menu_button"),
+        ], events);
+        // The level was recorded, under the theme its name carries (no theme was chosen in a menu).
+        AppPaths.SetDataDir(_dir);
+        UserData.instance = null;
+        new UserData().LoadConfiguration();
+        Assert.Equal(1, UserData.instance!.GetLevelStatus("Backyard", 0));
+    }
+}
