@@ -74,14 +74,14 @@ public static partial class LevelScene
     static void BuildLevelLabel(Engine.Engine e, GameObject canvas, string label)
     {
         var ribbon = new GameObject("LevelRibbon", canvas);
-        ribbon.Add<UIRect>(r => { r.Anchor(0.5f, 1); r.Pivot = new Vector2(0.5f, 1); r.SizeDelta = new Vector2(560, 128); });
-        ribbon.LocalPosition = new Vector3(0, -22, 0);
+        ribbon.Add<UIRect>(r => { r.Anchor(0.5f, 1); r.Pivot = new Vector2(0.5f, 1); r.SizeDelta = new Vector2(460, 105); });
+        ribbon.LocalPosition = new Vector3(0, -26, 0);
         ribbon.Add<Image>(i => { i.Sprite = e.Resources.LoadSprite("UI/ribbon"); i.RaycastTarget = false; });
         var text = new GameObject("LevelText", ribbon) { Tag = "LevelText" };
         // The band's middle sits a little above the picture's centre.
         text.Add<UIRect>(r => { r.Stretch(); });
-        text.LocalPosition = new Vector3(0, 8, 0);
-        text.Add<Text>(t => { t.Value = label; t.FontSize = 72; t.Color = Color.White; t.Outline = Color.FromHex("#A82238"); });
+        text.LocalPosition = new Vector3(0, 7, 0);
+        text.Add<Text>(t => { t.Value = label; t.FontSize = 60; t.Color = Color.White; t.Outline = Color.FromHex("#A82238"); });
     }
 
     static GameObject BuildLoadingPanel(Engine.Engine e, GameObject canvas, string theme)
