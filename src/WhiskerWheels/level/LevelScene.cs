@@ -23,7 +23,7 @@ public static partial class LevelScene
         catch (Exception ex) when (ex is LevelLayoutException or IOException or UnauthorizedAccessException)
         {
             Log.Write($"Level {sceneName} cannot be played: {ex.Message}");
-            BuildUnplayable(e);
+            BuildUnplayable(e, sceneName);
             return;
         }
         Build(e, layout);

@@ -99,7 +99,7 @@ public static partial class LevelScene
         var emblem = new GameObject("LoadingEmblem", panel);
         emblem.Add<UIRect>(r => { r.Anchor(0.5f, 0.5f); r.SizeDelta = new Vector2(360); });
         emblem.Add<Image>(i => { i.Sprite = e.Resources.LoadSprite("UI/loading"); i.RaycastTarget = false; });
-        emblem.Add<Spin>(s => s.DegreesPerSecond = -90f);
+        emblem.Add<Breathe>();
         return panel;
     }
 
@@ -107,23 +107,29 @@ public static partial class LevelScene
     /// What a child sees when a level cannot be built: the loading picture, then the
     /// way back to the level grid (or the first scene) after a moment.
     /// </summary>
-    static void BuildUnplayable(Engine.Engine e)
+    static void BuildUnplayable(Engine.Engine e, string sceneName)
     {
         var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
         cam.Add<Camera>();
         var canvas = NewCanvas();
-        var theme = e.Prefs.GetString("SelectedTheme", "");
-        BuildLoadingPanel(e, canvas, theme);
+        BuildLoadingPanel(e, canvas, LevelLayoutFile.SplitSceneName(sceneName)?.Theme ?? "");
         canvas.Add<ReturnToSafeScene>();
     }
 }
 
-/// <summary>Turns its object at a steady rate, in unscaled time so it turns while paused too.</summary>
-public sealed class Spin : Behaviour
+/// <summary>Gently grows and shrinks its object, in unscaled time so it moves while paused too.</summary>
+public sealed class Breathe : Behaviour
 {
-    public float DegreesPerSecond = 90f;
+    public float Amount = 0.06f;
+    public float PerSecond = 0.8f;
+    float _t;
 
-    protected override void OnFrame() => GameObject.LocalRotation += DegreesPerSecond * Time.UnscaledDeltaTime;
+    protected override void OnFrame()
+    {
+        _t += Time.UnscaledDeltaTime;
+        float k = 1f + Amount * MathF.Sin(_t * PerSecond * 2f * MathF.PI);
+        GameObject.LocalScale = new Vector3(k, k, 1);
+    }
 }
 
 /// <summary>Leaves a scene that cannot be played, for the level grid or else the first scene.</summary>
