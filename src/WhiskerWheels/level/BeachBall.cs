@@ -13,6 +13,8 @@ namespace WhiskerWheels.Level;
 public sealed class BeachBall : Behaviour
 {
     public const float LifeAfterHit = 3f;
+    /// <summary>Between the scenery layers (-10 and below) and the ground (0).</summary>
+    public const int KnockedSortingOrder = -1;
 
     protected override void OnCollisionBegin(Collision collision) => Knock(collision.Tag);
 
@@ -28,6 +30,9 @@ public sealed class BeachBall : Behaviour
         body.AddImpulse(new Vector2(Random.Range(0.1f, 0.2f), Random.Range(0.1f, 0.2f)));
         var poly = GetComponent<PolygonCollider>();
         if (poly != null) poly.IsTrigger = true;
+        // Behind the ground from now on: it drops out of sight instead of sinking through the soil.
+        var picture = GetComponent<SpriteRenderer>();
+        if (picture != null) picture.SortingOrder = KnockedSortingOrder;
         StartRoutine(DestroyAfterTime());
     }
 
