@@ -20,6 +20,9 @@ public sealed class Baloon : Behaviour
     /// <summary>The burst shown for a moment where a balloon popped (none: no burst).</summary>
     public Sprite? popSprite;
 
+    /// <summary>The balloon's body centre above its picture's centre, as a share of the height (80 of 220 px from the top).</summary>
+    const float BodyAboveCentre = 30f / 220f;
+
     protected override void OnCreate()
     {
         fingerID = 0;
@@ -70,11 +73,13 @@ public sealed class Baloon : Behaviour
     void ShowBurst(GameObject balloon)
     {
         if (popSprite == null || balloon.Parent == null) return;
-        var size = balloon.GetComponent<UIRect>()?.SizeDelta.X ?? 140;
+        var size = balloon.GetComponent<UIRect>()?.SizeDelta ?? new Vector2(140, 220);
         var burst = new GameObject("Pop", balloon.Parent);
-        burst.Add<UIRect>(rc => { rc.AnchorMin = rc.AnchorMax = new Vector2(0.5f); rc.SizeDelta = new Vector2(size * 1.1f); });
-        var image = burst.Add<Image>(i => { i.Sprite = popSprite; i.RaycastTarget = false; i.Color = balloon.GetComponent<Image>()?.Color ?? Color.White; });
-        burst.Position = balloon.Position;
+        burst.Add<UIRect>(rc => { rc.AnchorMin = rc.AnchorMax = new Vector2(0.5f); rc.SizeDelta = new Vector2(size.X * 1.1f); });
+        var image = burst.Add<Image>(i => { i.Sprite = popSprite; i.RaycastTarget = false; });
+        // Burst where the rubber was, a little above the picture's middle (the string hangs below).
+        var up = MathUtil.Rotate(new Vector2(0, size.Y * BodyAboveCentre), balloon.Rotation);
+        burst.Position = balloon.Position + new Vector3(up, 0);
         burst.LocalScale = new Vector3(0.6f, 0.6f, 1);
         Tweens.Scale(burst, new Vector3(1.3f, 1.3f, 1), 0.25f).SetEase(EaseType.OutQuad);
         Tweens.Color(image, image.Color with { A = 0 }, 0.25f).SetEase(EaseType.InQuad).OnComplete(() => Destroy(burst));
