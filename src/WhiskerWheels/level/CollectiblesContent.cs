@@ -206,11 +206,15 @@ public static class CollectiblesContent
         o.Add<SpriteRenderer>(r => { r.Sprite = sprite; r.SortingOrder = PropSortingOrder; });
         o.Add<PropFoot>(f => f.Below = (316 - 160) / 100f);
         o.Add<BeachUmbrella>();
+        o.Add<PropGiveWay>(g => g.sinkAway = false);
         return o;
     }
 
     /// <summary>Mass of a prop from its size: light enough to tip and roll, heavy enough not to fly.</summary>
-    public static float ObstacleMass(float area) => MathUtil.Clamp(area * 1.2f, 0.35f, 1.6f);
+    public static float ObstacleMass(float area) => MathUtil.Clamp(area * ObstacleDensity, 0.25f, 0.9f);
+    public const float ObstacleDensity = 0.7f;
+    /// <summary>Grippy enough that a tall prop tips over when pushed rather than sliding along.</summary>
+    public const float ObstacleFriction = 0.8f;
 
     static GameObject BuildObstacle(Engine.Engine e, string path, GameObject parent)
     {
@@ -221,12 +225,13 @@ public static class CollectiblesContent
         o.Add<RigidBody>(rb => { rb.Mass = ObstacleMass(shape.Area); rb.Interpolate = true; rb.AngularDamping = 0.2f; });
         CollectiblesShapes.AddCollider(o, shape, w, h, c =>
         {
-            c.Friction = 1.0f;
+            c.Friction = ObstacleFriction;
             c.Restitution = CollectiblesShapes.Restitution.GetValueOrDefault(path, 0.05f);
         });
         o.Add<SpriteRenderer>(r => { r.Sprite = sprite; r.SortingOrder = PropSortingOrder; });
         o.Add<PropFoot>(f => f.Below = (shape.BottomPx - h / 2) / 100f);
         o.Add<Obstacle>();
+        o.Add<PropGiveWay>();
         return o;
     }
 

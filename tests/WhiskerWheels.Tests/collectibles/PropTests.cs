@@ -50,6 +50,37 @@ public sealed class PropTests
         Assert.True(highest - start.Y < 2f, $"the {sprite} flew {highest - start.Y} up");
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_prop_that_traps_a_driving_car_gives_way_and_one_beside_a_parked_car_stays(bool gas)
+    {
+        using var host = OpenWithCar(new Vector3(-2.2f, 1, 0), new PropPlacement("Obstacle", "Props/LivingRoom/book_stack", 0, 0));
+        var prop = host.Engine.FindObjectOfType<Obstacle>()!.GameObject;
+        // Pinned in place, it is a wall the car cannot shove.
+        prop.GetComponent<RigidBody>()!.BodyType = BodyType.Kinematic;
+        if (gas) Gas(host, 1);
+        host.RunSeconds(1);
+        Assert.True(Car(host).Position.X < -0.5f, "the car is held up by the prop");
+        Assert.All(prop.GetComponents<Collider>(), c => Assert.False(c.IsTrigger));
+
+        host.RunSeconds(3);
+        var giveWay = prop.GetComponent<PropGiveWay>()!;
+        if (gas)
+        {
+            Assert.True(giveWay.GivenWay);
+            Assert.True(Car(host).Position.X > 1, $"the car is still at {Car(host).Position.X}");
+            host.RunSeconds(3);
+            Assert.False(prop.IsAlive);
+        }
+        else
+        {
+            Assert.False(giveWay.GivenWay);
+            Assert.True(prop.IsAlive);
+            Assert.All(prop.GetComponents<Collider>(), c => Assert.False(c.IsTrigger));
+        }
+    }
+
     [Fact]
     public void A_prop_hit_again_and_again_sounds_only_the_first_time()
     {
