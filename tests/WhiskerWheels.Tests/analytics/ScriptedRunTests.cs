@@ -17,22 +17,23 @@ public sealed class ScriptedRunTests : IDisposable
         Directory.Delete(_dir, true);
     }
 
-    // Gas from 3 s: the first finish comes near 29 s and its panel 12.8 s later; the replay
-    // starts again at 50 s. Every click waits several seconds past the moment it needs.
+    // Gas from 3 s. Every level is finished on gas alone within 40 s (the level tests hold
+    // it to that) and the panel follows 12.8 s later, so each completion click waits for 56 s
+    // of driving and celebration after its level began, and a little more.
     const string Script = """
         1.0 click PauseButton
         1.6 click buttonContinue
         2.0 click PauseButton
         2.6 click buttonReplay
         3.0 hold Horizontal 1
-        50 click completedReplay
-        97 click completedMenu
-        98 click completedNext
-        99 release Horizontal
-        100 click PauseButton
-        100.6 click buttonMenu
-        101 report
-        101.2 quit
+        60 click completedReplay
+        118 click completedMenu
+        119 click completedNext
+        120 release Horizontal
+        121 click PauseButton
+        121.6 click buttonMenu
+        122 report
+        122.2 quit
         """;
 
     [Fact]
