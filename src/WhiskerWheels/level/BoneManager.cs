@@ -47,7 +47,8 @@ public sealed class BoneManager : Behaviour
     public void BoneCollected(Vector2 pos, string tag)
     {
         var template = Resources.LoadTemplate(CoinTemplatePath(tag));
-        var boneUI = canvas != null ? Instantiate(template, canvas.GameObject) : null;
+        var layer = canvas?.GameObject.FindChild(CollectiblesContent.CoinFlightLayer) ?? canvas?.GameObject;
+        var boneUI = layer != null ? Instantiate(template, layer) : null;
         if (boneUI == null)
         {
             // No coin picture to fly: the bone still counts, at once, so nothing the child took is lost.

@@ -99,7 +99,15 @@ public static class CollectiblesContent
             t.Color = Color.FromHex("#7A4A1E");
             t.Outline = Color.FromHex("#FFFFFFB0");
         });
+
+        // Flying coins go in a layer of their own right above the counter, so the panels
+        // added to the canvas later (pause, completion) cover a coin frozen by a pause.
+        var flights = new GameObject(CoinFlightLayer, canvas);
+        flights.Add<UIRect>(r => r.Stretch());
     }
+
+    /// <summary>Name of the canvas layer that holds the flying coins.</summary>
+    public const string CoinFlightLayer = "CoinFlights";
 
     // ------------------------------------------------------------------ bones
 

@@ -105,12 +105,30 @@ public sealed class BoneTests
     }
 
     [Fact]
-    public void A_pause_freezes_a_flight_and_the_coin_counts_after_resuming()
+    public void A_pause_freezes_a_flight_under_the_pause_panel_and_the_coin_counts_after_resuming()
     {
-        using var host = OpenWith(5, () => Sweeper(), new BonePlacement("Coin10", BoneX, BoneY));
+        GameObject? panel = null;
+        var setup = new BenchSetup
+        {
+            StoredCoins = 5,
+            Extra = (_, canvas) =>
+            {
+                Sweeper();
+                // The level's panels are built on the canvas after the counter.
+                panel = new GameObject("PausePanel", canvas);
+                panel.Add<UIRect>(r => r.Stretch());
+                panel.Add<Image>();
+            },
+        };
+        setup.Bones.Add(new BonePlacement("Coin10", BoneX, BoneY));
+        using var host = Open(setup);
         Assert.True(host.RunUntil(() => !AnyBoneLeft(host), 2));
         host.RunSeconds(0.3f);
         var coin = Assert.Single(FlyingCoins(host));
+        // Drawn before the panel, so the panel covers it.
+        var below = coin;
+        while (below.Parent != panel!.Parent) below = below.Parent!;
+        Assert.True(below.SiblingIndex < panel.SiblingIndex);
 
         host.Engine.Clock.TimeScale = 0;
         host.Step();
