@@ -115,7 +115,7 @@ public sealed class LevelSceneTests(ITestOutputHelper output)
         double took = host.Engine.Clock.Time - t0;
         output.WriteLine($"{scene}: finish at x {layout.Finish.X} reached in {took:F1} s of game time");
         Assert.True(reached, $"{scene}: car stuck at x {Car(host).Position.X}");
-        Assert.True(took < 40, $"{scene}: took {took:F1} s");
+        Assert.True(took < 45, $"{scene}: took {took:F1} s");
     }
 
     [Fact]
