@@ -79,4 +79,14 @@ public sealed class ScriptedRunTests : IDisposable
         new UserData().LoadConfiguration();
         Assert.Equal(1, UserData.instance!.GetLevelStatus("Backyard", 0));
     }
+
+    [Fact]
+    public void With_usage_events_switched_off_in_the_data_folder_the_program_writes_none()
+    {
+        File.WriteAllText(Path.Combine(_dir, "settings.json"), "{ \"analytics\": false }");
+        var script = Path.Combine(_dir, "presses.txt");
+        File.WriteAllText(script, "1.0 click PauseButton\n1.6 click buttonContinue\n2.0 quit\n");
+        Assert.Equal(0, Program.Main(["--headless", "--scene", "BackyardLevel1", "--script", script, "--data-dir", _dir]));
+        Assert.False(File.Exists(Path.Combine(_dir, "events.jsonl")));
+    }
 }
