@@ -17,23 +17,23 @@ public sealed class ScriptedRunTests : IDisposable
         Directory.Delete(_dir, true);
     }
 
-    // Gas from 3 s. Every level is finished on gas alone within 40 s (the level tests hold
-    // it to that) and the panel follows 12.8 s later, so each completion click waits for 56 s
-    // of driving and celebration after its level began, and a little more.
+    // Gas from 3 s. Every level is finished on gas alone within 45 s (the level tests hold
+    // it to that) and the panel follows 12.8 s later, so each completion click waits for 58 s
+    // of driving and celebration after its level began, and a few seconds more.
     const string Script = """
         1.0 click PauseButton
         1.6 click buttonContinue
         2.0 click PauseButton
         2.6 click buttonReplay
         3.0 hold Horizontal 1
-        60 click completedReplay
-        118 click completedMenu
-        119 click completedNext
-        120 release Horizontal
-        121 click PauseButton
-        121.6 click buttonMenu
-        122 report
-        122.2 quit
+        66 click completedReplay
+        130 click completedMenu
+        131 click completedNext
+        132 release Horizontal
+        133 click PauseButton
+        133.6 click buttonMenu
+        134 report
+        134.2 quit
         """;
 
     [Fact]
