@@ -82,6 +82,22 @@ public sealed class PropTests
     }
 
     [Fact]
+    public void An_umbrella_too_low_to_drive_under_lets_the_car_through_and_stands_firm_again()
+    {
+        // Sunk into the ground so the canopy's rim meets the car's roof.
+        using var host = OpenWithCar(new Vector3(-5, 1, 0), new PropPlacement("BeachUmbrella", null, 0, -0.5f));
+        var umbrella = host.Engine.FindObjectOfType<BeachUmbrella>()!.GameObject;
+        var canopy = umbrella.GetComponent<PolygonCollider>()!;
+        Gas(host, 1);
+        host.RunSeconds(2.5f);
+        Assert.True(Car(host).Position.X < -1, $"the canopy holds the car up (car at {Car(host).Position.X})");
+        Assert.True(host.RunUntil(() => Car(host).Position.X > 6, 5), $"the car is still at {Car(host).Position.X}");
+        host.RunSeconds(0.5f);
+        Assert.True(umbrella.IsAlive);
+        Assert.False(canopy.IsTrigger);
+    }
+
+    [Fact]
     public void A_prop_hit_again_and_again_sounds_only_the_first_time()
     {
         using var host = OpenWithCar(new Vector3(-4, 1, 0), new PropPlacement("Obstacle", "Props/Garage/tyre", 0, 0));
