@@ -14,10 +14,14 @@ public enum AnalyticsStatus { Accepted, Disabled, Dropped, Invalid }
 public sealed class Analytics : IDisposable
 {
     public const int QueueCapacity = 256;
+    /// <summary>The file is rolled over to events.1.jsonl past this size, so it never grows without end.</summary>
+    public const long MaxFileBytes = 1 << 20;
+    const int SentKept = 1024;
     readonly BlockingCollection<string>? _queue;
     readonly Thread? _worker;
     readonly string? _file;
     long _dropped;
+    int _pending;
     readonly List<(string Name, IReadOnlyDictionary<string, string> Data)> _sent = new();
 
     /// <param name="file">Where events go, or null to keep them in memory only.</param>
@@ -36,8 +40,10 @@ public sealed class Analytics : IDisposable
 
     public bool Enabled { get; }
     public long Dropped => Interlocked.Read(ref _dropped);
+    /// <summary>Every event handed to the service in this run (kept or dropped).</summary>
+    public long SentCount { get; private set; }
 
-    /// <summary>Events sent in this run, in order (for tests and the report line).</summary>
+    /// <summary>The latest events sent in this run, in order (the last 1024; for tests).</summary>
     public IReadOnlyList<(string Name, IReadOnlyDictionary<string, string> Data)> Sent
     {
         get { lock (_sent) return _sent.ToList(); }
@@ -48,7 +54,12 @@ public sealed class Analytics : IDisposable
         if (!Enabled) return AnalyticsStatus.Disabled;
         if (string.IsNullOrEmpty(name) || data == null) return AnalyticsStatus.Invalid;
         var copy = data.ToDictionary(kv => kv.Key, kv => Convert.ToString(kv.Value, System.Globalization.CultureInfo.InvariantCulture) ?? "");
-        lock (_sent) _sent.Add((name, copy));
+        lock (_sent)
+        {
+            SentCount++;
+            _sent.Add((name, copy));
+            if (_sent.Count > SentKept) _sent.RemoveRange(0, _sent.Count - SentKept);
+        }
         if (_queue == null) return AnalyticsStatus.Accepted;
         var line = JsonSerializer.Serialize(new Dictionary<string, object>
         {
@@ -58,7 +69,9 @@ public sealed class Analytics : IDisposable
         });
         try
         {
+            Interlocked.Increment(ref _pending);
             if (_queue.TryAdd(line)) return AnalyticsStatus.Accepted;
+            Interlocked.Decrement(ref _pending);
         }
         catch (InvalidOperationException) { }
         Interlocked.Increment(ref _dropped);
@@ -71,8 +84,15 @@ public sealed class Analytics : IDisposable
         {
             foreach (var line in _queue!.GetConsumingEnumerable())
             {
-                try { File.AppendAllText(_file!, line + "\n"); }
+                try
+                {
+                    var info = new FileInfo(_file!);
+                    if (info.Exists && info.Length > MaxFileBytes)
+                        File.Move(_file!, Path.ChangeExtension(_file!, null) + ".1.jsonl", overwrite: true);
+                    File.AppendAllText(_file!, line + "\n");
+                }
                 catch (Exception ex) { Log.Write($"analytics: {ex.Message}"); }
+                finally { Interlocked.Decrement(ref _pending); }
             }
         }
         catch (ObjectDisposedException) { }
@@ -83,8 +103,7 @@ public sealed class Analytics : IDisposable
     {
         if (_queue == null) return;
         var until = DateTime.UtcNow.AddSeconds(5);
-        while (_queue.Count > 0 && DateTime.UtcNow < until) Thread.Sleep(2);
-        Thread.Sleep(5);
+        while (Volatile.Read(ref _pending) > 0 && DateTime.UtcNow < until) Thread.Sleep(1);
     }
 
     public void Dispose()

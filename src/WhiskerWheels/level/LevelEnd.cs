@@ -59,6 +59,8 @@ public sealed class LevelEnd : Behaviour
             var b = o.GetComponent<Button>();
             if (b != null) b.Enabled = false;
             Destroy(o.GetComponent<EventTrigger>());
+            // Faded, so a child sees the pedals have had their turn.
+            foreach (var img in o.GetComponentsInChildren<Image>()) Tweens.Color(img, img.Color with { A = 0.35f }, 0.4f);
         }
         StartRoutine(LevelCompletedAnimation(other.GameObject));
     }

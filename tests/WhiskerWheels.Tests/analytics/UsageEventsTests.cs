@@ -59,7 +59,10 @@ public sealed class UsageEventsTests
         {
             using var full = new Engine.Analytics(Path.Combine(dir, "events.jsonl"));
             for (int i = 0; i < Engine.Analytics.QueueCapacity * 8; i++) UsageEvents.Send(full, UsageEvents.InfoButton);
-            Assert.Equal(Engine.Analytics.QueueCapacity * 8, full.Sent.Count);
+            Assert.Equal(Engine.Analytics.QueueCapacity * 8, full.SentCount);
+            full.Flush();
+            // What was not dropped reached the file.
+            Assert.Equal(full.SentCount - full.Dropped, File.ReadAllLines(Path.Combine(dir, "events.jsonl")).Length);
         }
         finally { Directory.Delete(dir, true); }
     }
