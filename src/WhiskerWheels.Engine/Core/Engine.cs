@@ -37,6 +37,8 @@ public sealed partial class Engine : IDisposable
     public event Action<Exception, string>? BehaviourException;
 
     readonly List<Behaviour> _behaviours = new();
+    /// <summary>Components the frame visits every time (renderers, canvases, animators, static colliders).</summary>
+    internal readonly ComponentRegistry Registry = new();
     readonly List<Component> _pendingCreate = new();
     readonly List<GameObject> _destroyQueue = new();
     readonly List<Component> _destroyComponentQueue = new();
@@ -119,11 +121,12 @@ public sealed partial class Engine : IDisposable
             _pendingCreate.RemoveAll(c => batch.Contains(c) || c.IsDestroyed);
             if (batch.Count == 0) return; // the rest waits for its object to become active
             // Engine parts first, bodies before colliders before joints, so behaviours see a complete object.
-            foreach (var c in batch.OrderBy(EngineCreateRank)) { c.Created = true; Guard(c, "create", c.EngineCreate); }
+            foreach (var c in batch.OrderBy(EngineCreateRank)) { c.Created = true; Registry.Add(c); Guard(c, "create", c.EngineCreate); }
             foreach (var c in batch)
                 if (c is Behaviour b && !b.CreateCalled && !b.IsDestroyed && b.GameObject.ActiveInHierarchy)
                 {
                     Guard(b, "OnCreate", b.CallCreate);
+                    _unstarted.Add(b);
                     if (b.IsActiveAndEnabled) Guard(b, "OnEnable", b.CallEnable);
                 }
         }
@@ -204,8 +207,9 @@ public sealed partial class Engine : IDisposable
         if (c.IsDestroyed) return;
         if (c.Created) Guard(c, "destroy", c.EngineDestroy);
         c.IsDestroyed = true;
-        if (c is Behaviour b) _behaviours.Remove(b);
+        if (c is Behaviour b) { _behaviours.Remove(b); _unstarted.Remove(b); }
         _pendingCreate.Remove(c);
+        Registry.Remove(c);
     }
 
     internal void ProcessDestroys()
@@ -251,15 +255,17 @@ public sealed partial class Engine : IDisposable
 
     // ------------------------------------------------------------ finding
 
-    internal IEnumerable<GameObject> AllObjects(bool includeInactive = false)
+    internal List<GameObject> AllObjects(bool includeInactive = false)
     {
-        var scenes = new List<Scene>();
-        if (Scenes.Active != null) scenes.Add(Scenes.Active);
-        scenes.Add(Persistent);
-        foreach (var s in scenes)
-            foreach (var r in s.Roots.ToList())
-                foreach (var o in r.SelfAndDescendants())
-                    if (!o.IsDestroyed && (includeInactive || o.ActiveInHierarchy)) yield return o;
+        var list = new List<GameObject>(256);
+        void Add(Scene s)
+        {
+            for (int i = 0; i < s.Roots.Count; i++) s.Roots[i].CollectInto(list, activeOnly: !includeInactive);
+        }
+        if (Scenes.Active != null) Add(Scenes.Active);
+        Add(Persistent);
+        list.RemoveAll(o => o.IsDestroyed);
+        return list;
     }
 
     public GameObject? FindWithTag(string tag) => AllObjects().FirstOrDefault(o => o.Tag == tag && !o.DestroyRequested);
@@ -291,6 +297,28 @@ public sealed partial class Engine : IDisposable
         catch (Exception ex)
         {
             var where = $"{c.GameObject?.Name ?? "?"}/{c.GetType().Name}.{what}";
+            Log.Write($"Exception in {where}: {ex}");
+            BehaviourException?.Invoke(ex, where);
+        }
+    }
+
+    internal enum Hot { Frame, LateFrame, PhysicsStep }
+
+    // The per-frame callbacks without a delegate per call.
+    void GuardHot(Behaviour b, Hot kind)
+    {
+        try
+        {
+            switch (kind)
+            {
+                case Hot.Frame: b.CallFrame(); break;
+                case Hot.LateFrame: b.CallLateFrame(); break;
+                default: b.CallPhysicsStep(); break;
+            }
+        }
+        catch (Exception ex)
+        {
+            var where = $"{b.GameObject?.Name ?? "?"}/{b.GetType().Name}.On{kind}";
             Log.Write($"Exception in {where}: {ex}");
             BehaviourException?.Invoke(ex, where);
         }
@@ -339,12 +367,12 @@ public sealed partial class Engine : IDisposable
             Physics.Interpolate(Clock.TimeScale > 0 ? (float)(Clock.Accumulator / Clock.FixedDeltaTime) : 1f);
 
             RunStarts();
-            foreach (var b in SnapshotBehaviours()) if (b.IsActiveAndEnabled && b.Started) Guard(b, "OnFrame", b.CallFrame);
+            foreach (var b in SnapshotBehaviours()) if (b.IsActiveAndEnabled && b.Started) GuardHot(b, Hot.Frame);
             Routines.Tick();
             Tweens.Tick(Clock.DeltaTime);
             UI.TickAnimators();
             RunStarts();
-            foreach (var b in SnapshotBehaviours()) if (b.IsActiveAndEnabled && b.Started) Guard(b, "OnLateFrame", b.CallLateFrame);
+            foreach (var b in SnapshotBehaviours()) if (b.IsActiveAndEnabled && b.Started) GuardHot(b, Hot.LateFrame);
 
             ProcessDestroys();
             Scenes.ApplyPendingLoad();
@@ -360,7 +388,7 @@ public sealed partial class Engine : IDisposable
         try
         {
             RunStarts();
-            foreach (var b in SnapshotBehaviours()) if (b.IsActiveAndEnabled && b.Started) Guard(b, "OnPhysicsStep", b.CallPhysicsStep);
+            foreach (var b in SnapshotBehaviours()) if (b.IsActiveAndEnabled && b.Started) GuardHot(b, Hot.PhysicsStep);
             Physics.Step(Clock.FixedDeltaTime);
             Physics.DispatchContacts();
             Clock.PhysicsTime += Clock.FixedDeltaTime;
@@ -376,13 +404,23 @@ public sealed partial class Engine : IDisposable
         return _snapshot;
     }
 
+    // Behaviours created but not started yet; a disabled one waits here until it is enabled.
+    readonly List<Behaviour> _unstarted = new();
+
     void RunStarts()
     {
-        for (int guard = 0; guard < 8; guard++)
+        for (int guard = 0; guard < 8 && _unstarted.Count > 0; guard++)
         {
-            var due = _behaviours.Where(b => !b.Started && b.CreateCalled && b.IsActiveAndEnabled).ToList();
-            if (due.Count == 0) return;
-            foreach (var b in due) if (!b.Started && b.IsActiveAndEnabled) Guard(b, "OnStart", b.CallStart);
+            bool any = false;
+            foreach (var b in _unstarted.ToArray())
+            {
+                if (b.Started || b.IsDestroyed) continue;
+                if (!b.CreateCalled || !b.IsActiveAndEnabled) continue;
+                any = true;
+                Guard(b, "OnStart", b.CallStart);
+            }
+            _unstarted.RemoveAll(b => b.Started || b.IsDestroyed);
+            if (!any) return;
         }
     }
 

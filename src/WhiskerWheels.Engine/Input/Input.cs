@@ -103,6 +103,7 @@ public sealed class InputState
                 if (p.Held) { p.ReleasedThisFrame = true; p.Held = false; }
                 else if (!p.ReleasedThisFrame) _pointers.Remove(p.Id);
             }
+        _pointerList = null;
         // Scripted pointers that were released are dropped after their release frame.
         foreach (var kv in _scriptPointers.Where(kv => !kv.Value.Down).ToList()) _scriptPointers.Remove(kv.Key);
     }
@@ -112,10 +113,18 @@ public sealed class InputState
     {
         get
         {
-            var list = _pointers.Values.OrderBy(p => p.Id).ToList();
-            return MultiTouchEnabled ? list : list.Take(1).ToList();
+            if (_pointerList == null || _pointerListMulti != MultiTouchEnabled)
+            {
+                var all = _pointers.Values.OrderBy(p => p.Id);
+                _pointerList = MultiTouchEnabled ? all.ToList() : all.Take(1).ToList();
+                _pointerListMulti = MultiTouchEnabled;
+            }
+            return _pointerList;
         }
     }
+
+    List<Pointer>? _pointerList;
+    bool _pointerListMulti;
 
     public Pointer? GetPointer(int id) => _pointers.TryGetValue(id, out var p) ? p : null;
 

@@ -67,6 +67,7 @@ public abstract class Collider : Component
             _ownStatic = Engine.Physics.World.CreateBody(new AVec(p.X, p.Y), GameObject.Rotation * MathUtil.Deg2Rad, nkast.Aether.Physics2D.Dynamics.BodyType.Static);
             _ownStatic.Tag = this;
             native = _ownStatic;
+            Engine.Registry.StaticColliders.Add(this);
             var me = GameObject;
             toBody = v =>
             {
@@ -94,6 +95,7 @@ public abstract class Collider : Component
         {
             if (_ownStatic.World != null) Engine.Physics.World.Remove(_ownStatic);
             _ownStatic = null;
+            Engine.Registry.StaticColliders.Remove(this);
         }
         else if (Body?.Native != null)
         {

@@ -46,15 +46,16 @@ public sealed class PhysicsWorld
     internal void Step(float dt)
     {
         // Pull poses that scripts set, apply per-step forces.
-        foreach (var rb in Bodies.ToList()) rb.BeforeStep();
-        foreach (var c in _engine.FindObjectsOfType<Collider>()) if (c.Body == null && c.StaticDirty) c.SyncStatic();
+        foreach (var rb in Bodies.ToArray()) rb.BeforeStep();
+        foreach (var c in _engine.Registry.StaticColliders) if (c.StaticDirty) c.SyncStatic();
         World.Step(dt);
-        foreach (var rb in Bodies.OrderBy(b => b.Depth).ToList()) rb.AfterStep();
+        // Bodies are kept parents first, so a child's pose is set after its parent's.
+        foreach (var rb in Bodies.ToArray()) rb.AfterStep();
     }
 
     internal void Interpolate(float alpha)
     {
-        foreach (var rb in Bodies.OrderBy(b => b.Depth)) rb.ApplyVisualPose(alpha);
+        for (int i = 0; i < Bodies.Count; i++) Bodies[i].ApplyVisualPose(alpha);
     }
 
     internal void DispatchContacts()
@@ -121,7 +122,7 @@ public sealed class PhysicsWorld
 
     void SendTrigger(Collider self, Collider other, int kind)
     {
-        foreach (var b in Receivers(self))
+        foreach (var b in Receivers(self).ToArray())
         {
             switch (kind)
             {
@@ -135,17 +136,25 @@ public sealed class PhysicsWorld
     void SendCollision(Collider self, Collider other, Vector2 rel)
     {
         var info = new Collision { GameObject = other.GameObject, Collider = other, OtherCollider = self, RelativeVelocity = rel };
-        foreach (var b in Receivers(self)) _engine.Guard(b, "OnCollisionBegin", () => b.CallCollisionBegin(info));
+        foreach (var b in Receivers(self).ToArray()) _engine.Guard(b, "OnCollisionBegin", () => b.CallCollisionBegin(info));
     }
 
     // The collider's own object, and the body's object when that is another one.
-    static IEnumerable<Behaviour> Receivers(Collider c)
+    readonly List<Behaviour> _receivers = new();
+
+    List<Behaviour> Receivers(Collider c)
     {
-        var objs = new List<GameObject> { c.GameObject };
-        if (c.Body != null && c.Body.GameObject != c.GameObject) objs.Add(c.Body.GameObject);
-        foreach (var o in objs)
-            foreach (var comp in o.Components.ToList())
-                if (comp is Behaviour b && b.IsActiveAndEnabled && b.CreateCalled) yield return b;
+        var list = _receivers;
+        list.Clear();
+        void From(GameObject o)
+        {
+            var comps = o.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is Behaviour b && b.IsActiveAndEnabled && b.CreateCalled) list.Add(b);
+        }
+        From(c.GameObject);
+        if (c.Body != null && c.Body.GameObject != c.GameObject) From(c.Body.GameObject);
+        return list;
     }
 }
 
@@ -316,7 +325,9 @@ public sealed class RigidBody : Component
         for (var o = GameObject.Parent; o != null; o = o.Parent) Depth++;
         _prevPos = _currPos = new Vector2(p.X, p.Y);
         _prevRot = _currRot = GameObject.Rotation;
-        Engine.Physics.Bodies.Add(this);
+        var bodies = Engine.Physics.Bodies;
+        int at = bodies.FindLastIndex(b => b.Depth <= Depth) + 1;
+        bodies.Insert(at, this);
         // A body without colliders (a balloon on the canvas) still takes the mass and inertia set on it.
         ApplyMass();
         return Native;

@@ -3,6 +3,18 @@ namespace WhiskerWheels.Engine;
 /// <summary>Composes one frame: the world through the main camera, then the canvases.</summary>
 internal static class Drawing
 {
+    [ThreadStatic] static List<WorldRenderer>? _visible;
+    static List<WorldRenderer> Visible => _visible ??= new List<WorldRenderer>();
+
+    // Sorting order, then farther first, then creation order.
+    static readonly Comparison<WorldRenderer> DrawOrder = (a, b) =>
+    {
+        int c = a.SortingOrder.CompareTo(b.SortingOrder);
+        if (c != 0) return c;
+        c = b.GameObject.Position.Z.CompareTo(a.GameObject.Position.Z);
+        return c != 0 ? c : a.GameObject.CreationIndex.CompareTo(b.GameObject.CreationIndex);
+    };
+
     public static void DrawFrame(Engine e)
     {
         var r = e.Renderer;
@@ -11,13 +23,15 @@ internal static class Drawing
         if (cam != null)
         {
             var view = new CameraView(cam);
-            var renderers = e.FindObjectsOfType<WorldRenderer>()
-                .Where(w => w.IsActiveAndEnabled)
-                .OrderBy(w => w.SortingOrder)
-                .ThenByDescending(w => w.GameObject.Position.Z)
-                .ThenBy(w => w.GameObject.CreationIndex)
-                .ToList();
-            foreach (var w in renderers) e.Guard(w, "draw", () => w.Draw(view, r));
+            var renderers = Visible;
+            renderers.Clear();
+            foreach (var w in e.Registry.Renderers) if (w.IsActiveAndEnabled) renderers.Add(w);
+            renderers.Sort(DrawOrder);
+            foreach (var w in renderers)
+            {
+                try { w.Draw(view, r); }
+                catch (Exception ex) { e.Guard(w, "draw", () => throw ex); }
+            }
         }
         foreach (var canvas in e.UI.Canvases)
             DrawUI(canvas.GameObject, canvas, r, e);
@@ -28,7 +42,12 @@ internal static class Drawing
     {
         if (!o.ActiveInHierarchy) return;
         foreach (var c in o.Components)
-            if (c is Graphic g && g.Enabled && !g.IsDestroyed) e.Guard(g, "draw", () => g.Draw(canvas, r, 1f));
-        foreach (var child in o.Children.ToList()) DrawUI(child, canvas, r, e);
+            if (c is Graphic g && g.Enabled && !g.IsDestroyed)
+            {
+                try { g.Draw(canvas, r, 1f); }
+                catch (Exception ex) { e.Guard(g, "draw", () => throw ex); }
+            }
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++) DrawUI(children[i], canvas, r, e);
     }
 }

@@ -116,9 +116,12 @@ public sealed class PolygonRenderer : WorldRenderer
         return a < 0 ? pts.Reverse().ToArray() : pts;
     }
 
+    readonly List<Vector2> _screenVerts = new();
+
     internal override void Draw(CameraView view, IRenderBackend r)
     {
-        var verts = new List<Vector2>(_tris.Count * 3);
+        var verts = _screenVerts;
+        verts.Clear();
         foreach (var t in _tris)
             foreach (var v in t)
             {

@@ -111,9 +111,17 @@ public sealed class GameObject
     /// <summary>This object and every descendant, depth first, parents before children.</summary>
     public IEnumerable<GameObject> SelfAndDescendants()
     {
-        yield return this;
-        for (int i = 0; i < _children.Count; i++)
-            foreach (var d in _children[i].SelfAndDescendants()) yield return d;
+        var list = new List<GameObject>();
+        CollectInto(list, activeOnly: false);
+        return list;
+    }
+
+    /// <summary>Append this object and its descendants (parents first) without a recursive iterator.</summary>
+    internal void CollectInto(List<GameObject> into, bool activeOnly)
+    {
+        if (activeOnly && !_activeSelf) return;
+        into.Add(this);
+        for (int i = 0; i < _children.Count; i++) _children[i].CollectInto(into, activeOnly);
     }
 
     public bool IsDescendantOf(GameObject other)

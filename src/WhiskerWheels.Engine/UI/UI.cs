@@ -248,7 +248,7 @@ public sealed class UISystem
 
     internal UISystem(Engine engine) { _engine = engine; }
 
-    public IEnumerable<Canvas> Canvases => _engine.FindObjectsOfType<Canvas>().Where(c => c.IsActiveAndEnabled).OrderBy(c => c.SortOrder);
+    public IEnumerable<Canvas> Canvases => _engine.Registry.Canvases.Where(c => c.IsActiveAndEnabled).OrderBy(c => c.SortOrder);
 
     /// <summary>Every raycast-target element under a screen point, topmost first.</summary>
     public List<GameObject> RaycastAll(Vector2 screen)
@@ -354,6 +354,6 @@ public sealed class UISystem
 
     internal void TickAnimators()
     {
-        foreach (var a in _engine.FindObjectsOfType<Animator>()) if (a.IsActiveAndEnabled) a.Tick();
+        foreach (var a in _engine.Registry.Animators.ToArray()) if (a.IsActiveAndEnabled) a.Tick();
     }
 }
