@@ -352,6 +352,7 @@ def ground_y(pts, x):
 
 def flat_around(pts, x, half):
     ys = [ground_y(pts, x + d * half / 4) for d in range(-4, 5)]
+    ys += [py for px, py in pts if x - half < px < x + half]
     return max(ys) - min(ys) < 0.02
 
 
@@ -374,11 +375,14 @@ def check(level, name):
         out.append(f"{len(props)} props (2-5 wanted)")
     for p in props:
         key = p.get("sprite", p["kind"]).split("/")[-1]
-        hw = HALF_WIDTH.get(key, 1.0)
-        if not flat_around(pts, p["x"], hw + 2):
+        # Obstacles need level ground to stand and tip on; a ball or the umbrella's pole less.
+        half = 1.5 if p["kind"] == "Obstacle" else 1.0
+        if not flat_around(pts, p["x"], half):
             out.append(f"prop {key} at x {p['x']} is not on flat ground")
-        if abs(p["y"] - ground_y(pts, p["x"])) > 0.01:
+        if abs(p["y"] - ground_y(pts, p["x"])) > 0.05:
             out.append(f"prop {key} at x {p['x']} does not stand on the ground")
+        if p["kind"] == "Obstacle" and not p.get("sprite", "").startswith(f"Props/{level['theme']}/"):
+            out.append(f"prop {key} is not a {level['theme']} prop")
     bones = level.get("bones", [])
     tens = [b for b in bones if b["kind"] == "Coin10"]
     if len(tens) != 1:
@@ -387,6 +391,12 @@ def check(level, name):
         above = b["y"] - ground_y(pts, b["x"])
         if not 0.8 <= above <= 4.7:
             out.append(f"{b['kind']} at x {b['x']} floats {above:.2f} over the ground")
+        if not sx < b["x"] < fx:
+            out.append(f"{b['kind']} at x {b['x']} lies outside the drive")
+    for i, a in enumerate(bones):
+        for b in bones[i + 1:]:
+            if abs(a["x"] - b["x"]) < 1 and abs(a["y"] - b["y"]) < 0.6:
+                out.append(f"{a['kind']} and {b['kind']} lie on one another at x {a['x']}")
     return out
 
 

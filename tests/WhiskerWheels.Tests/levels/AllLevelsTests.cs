@@ -131,4 +131,31 @@ public sealed class AllLevelsTests(ITestOutputHelper output)
         Assert.True(reached, $"{scene}: stuck at x {car.Position.X:F1} of {layout.Finish.X} after {took:F1} s");
         Assert.True(longestUpsideDown < 0.5, $"{scene}: the car lay on its roof for {longestUpsideDown:F1} s");
     }
+
+    public static IEnumerable<object[]> FirstAndLastOfEachTheme() =>
+        Themes.Names.SelectMany(t => new[] { new object[] { t + "Level1" }, new object[] { t + "Level" + Themes.LevelsPerTheme } });
+
+    /// <summary>Small hands let go of the pedal: the car stops and starts again wherever that happens.</summary>
+    [Theory]
+    [MemberData(nameof(FirstAndLastOfEachTheme))]
+    public void Gas_held_and_let_go_by_turns_still_reaches_the_finish(string scene)
+    {
+        Log.QuietConsole = true;
+        var layout = LevelLayoutFile.Load(PathOf(scene));
+        using var host = new HeadlessHost(Game.Definition, 2, 1280, 720);
+        host.Load(scene);
+        host.RunSeconds(0.5f);
+        var car = host.Engine.FindWithTag("Player") ?? throw new InvalidOperationException("no car");
+        var controller = car.GetComponent<CarControllerNew>()!;
+        bool Done() => car.Position.X >= layout.Finish.X || !controller.isEnabled;
+        bool done = false;
+        for (int k = 0; k < 40 && !done; k++)
+        {
+            host.PointerDown(LevelScene.GasButton);
+            done = host.RunUntil(Done, 2.5f);
+            host.PointerUp(LevelScene.GasButton);
+            done = done || host.RunUntil(Done, 1.2f);
+        }
+        Assert.True(done, $"{scene}: stuck at x {car.Position.X:F1} of {layout.Finish.X}");
+    }
 }
