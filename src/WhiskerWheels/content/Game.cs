@@ -19,10 +19,11 @@ public static class Game
     /// <summary>The build list, in order, and every template.</summary>
     public static void Register(Engine.Engine e)
     {
-        e.Scenes.Register("TestTrack", TestTrackScene.Build);
+        // Until the menus exist the game opens on the first level; "MainMenu" takes index 0 when it lands.
         Driving.DrivingContent.Register(e);
         Level.CollectiblesContent.Register(e);
         Level.FinishContent.Register(e);
         Level.LevelContent.Register(e);
+        e.Scenes.Register("TestTrack", TestTrackScene.Build);
     }
 }
