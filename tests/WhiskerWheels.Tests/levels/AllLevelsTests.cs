@@ -130,6 +130,8 @@ public sealed class AllLevelsTests(ITestOutputHelper output)
 
         Assert.True(reached, $"{scene}: stuck at x {car.Position.X:F1} of {layout.Finish.X} after {took:F1} s");
         Assert.True(longestUpsideDown < 0.5, $"{scene}: the car lay on its roof for {longestUpsideDown:F1} s");
+        // Rearing past upright means a shoved prop ran up a slope under the car: move the prop.
+        Assert.True(steepestTilt < 90f, $"{scene}: the car reared up to {steepestTilt:F0} degrees");
     }
 
     public static IEnumerable<object[]> FirstAndLastOfEachTheme() =>
