@@ -64,6 +64,11 @@ public class UiTests
         Assert.Equal(new Vector2(1390, 50), host.CenterOf("Corner"));
         host.Screen.Width = 1920;
         Assert.Equal(new Vector2(1870, 50), host.CenterOf("Corner"));
+        // A portrait window keeps a 4:3 layout's width, so corner controls never overlap.
+        host.Screen.Width = 720; host.Screen.Height = 1280;
+        var canvas = host.Engine.FindObjectOfType<Canvas>()!;
+        Assert.Equal(1440, canvas.Size.X, 2);
+        Assert.True(canvas.Size.Y > 1080);
     }
 
     [Fact]
