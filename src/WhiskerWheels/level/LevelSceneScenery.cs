@@ -49,11 +49,12 @@ public static partial class LevelScene
         {
             var layer = new GameObject("BackgroundNear");
             layer.LocalPosition = new Vector3(0, 0, NearDepth);
-            layer.Add<BackgroundFrontFollow>();
             float scale = theme.NearScale;
             float h = near.WorldSize.Y * scale;
-            // The fence's foot stands just under the lowest ground, so it never floats above a dip.
-            Row(layer, near, scale, lowY - 0.4f + h / 2, Span(NearDepth, 0.07f, startX, minX, maxX), -20);
+            // The fence's foot stands on the lowest ground in view, so it neither floats over a dip
+            // nor sinks into the floor on the hills.
+            layer.Add<BackgroundFrontFollow>(f => { f.ground = layout.Ground.ToArray(); f.footY = lowY; });
+            Row(layer, near, scale, lowY + h / 2, Span(NearDepth, 0.07f, startX, minX, maxX), -20, theme.NearTint);
         }
 
         // Tufts follow the ground's own outline a little behind it, so they never float over a dip;
@@ -121,7 +122,7 @@ public static partial class LevelScene
         return (MathF.Min(a, b) - margin, MathF.Max(a, b) + margin);
     }
 
-    static void Row(GameObject parent, Sprite sprite, float scale, float y, (float From, float To) span, int sortingOrder)
+    static void Row(GameObject parent, Sprite sprite, float scale, float y, (float From, float To) span, int sortingOrder, Color? tint = null)
     {
         float w = sprite.WorldSize.X * scale;
         int n = Math.Max(1, (int)MathF.Ceiling((span.To - span.From) / w));
@@ -131,7 +132,7 @@ public static partial class LevelScene
             t.LocalPosition = new Vector3(span.From + w * (i + 0.5f), y, 0);
             // A hair wider than the pitch so neighbours overlap instead of showing a seam.
             t.LocalScale = new Vector3(scale * 1.004f, scale, 1);
-            t.Add<SpriteRenderer>(r => { r.Sprite = sprite; r.SortingOrder = sortingOrder; });
+            t.Add<SpriteRenderer>(r => { r.Sprite = sprite; r.SortingOrder = sortingOrder; if (tint is { } c) r.Color = c; });
         }
     }
 }
