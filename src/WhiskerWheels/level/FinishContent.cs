@@ -92,6 +92,8 @@ public static class FinishContent
         fireworks.Add<UIRect>(r => r.Stretch());
         fireworks.Add<Fireworks>(f => f.spark = e.Resources.LoadSprite("Effects/spark"));
         fireworks.SetActive(false);
+        // The fireworks light the sky behind the counter, the label and the buttons, not over them.
+        foreach (var other in canvas.Children.Where(c => c != fireworks).ToList()) other.SetAsLastSibling();
 
         var line = new GameObject("FinishLine");
         line.LocalPosition = new Vector3(at.X, at.Y, 0);

@@ -14,8 +14,8 @@ public sealed class Fireworks : Behaviour
 {
     public Sprite? spark;
     public int bursts = 9;
-    public int sparksPerBurst = 26;
-    public float sparkLife = 1.5f;
+    public int sparksPerBurst = 34;
+    public float sparkLife = 1.8f;
     public Color[] colours =
     [
         Color.FromHex("#FF5A5F"), Color.FromHex("#FFD23F"), Color.FromHex("#2FA6FF"), Color.FromHex("#5CCF3A"),
@@ -39,15 +39,19 @@ public sealed class Fireworks : Behaviour
         for (int i = 0; i < bursts; i++)
         {
             var size = canvas.Size;
-            // Spread the bursts left to right in turn, so the whole sky lights up.
-            float lane = (i % 3 + Range(0.1f, 0.9f)) / 3f;
-            var target = new Vector2(size.X * (0.1f + 0.8f * lane), size.Y * Range(0.6f, 0.86f));
-            Launch(target, colours[_rng.Next(colours.Length)]);
-            yield return Wait.Seconds(i < 2 ? 0.3f : Range(0.45f, 0.75f));
+            // Spread the bursts over the sky in turn, left, right, middle, high and low,
+            // so several bloom at once all across it.
+            float lane = (LaneOrder[i % LaneOrder.Length] + Range(0.15f, 0.85f)) / 4f;
+            float height = i % 2 == 0 ? Range(0.62f, 0.8f) : Range(0.45f, 0.62f);
+            var target = new Vector2(size.X * (0.08f + 0.84f * lane), size.Y * height);
+            Launch(target, colours[_rng.Next(colours.Length)], i % 2 == 1);
+            yield return Wait.Seconds(i < 3 ? 0.25f : Range(0.35f, 0.6f));
         }
     }
 
-    void Launch(Vector2 target, Color colour)
+    static readonly int[] LaneOrder = [0, 3, 1, 2, 0, 2, 3, 1];
+
+    void Launch(Vector2 target, Color colour, bool filled)
     {
         var rocket = Piece("Rocket", 30, colour);
         var from = new Vector2(target.X + Range(-80, 80), -20);
@@ -64,14 +68,14 @@ public sealed class Fireworks : Behaviour
         }).SetEase(EaseType.OutQuad).OnComplete(() =>
         {
             Destroy(rocket);
-            Burst(target, colour);
+            Burst(target, colour, filled);
         });
     }
 
-    void Burst(Vector2 at, Color colour)
+    void Burst(Vector2 at, Color colour, bool filled)
     {
         BurstCount++;
-        var flash = Piece("Flash", 320, colour.WithAlpha(0.55f));
+        var flash = Piece("Flash", 420, colour.WithAlpha(0.55f));
         flash.Position = new Vector3(at, 0);
         var flashImage = flash.GetComponent<Image>()!;
         Tweens.Value(flash, 0, 1, 0.45f, k =>
@@ -80,7 +84,7 @@ public sealed class Fireworks : Behaviour
             flashImage.Color = colour.WithAlpha(0.55f * (1 - k));
         }).OnComplete(() => Destroy(flash));
 
-        float radius = Range(260, 360);
+        float radius = Range(320, 430);
         float turn = Range(0, MathF.Tau);
         var inner = colours[_rng.Next(colours.Length)];
         for (int i = 0; i < sparksPerBurst; i++)
@@ -92,7 +96,16 @@ public sealed class Fireworks : Behaviour
             Spark(at, dir, c, 76, 0f, sparkLife);
             Spark(at, dir * 0.8f, c, 40, 0.07f, sparkLife);
             // A smaller ring of a second colour inside the first.
-            if (i % 2 == 0) Spark(at, dir * 0.45f, inner, 52, 0.05f, sparkLife * 0.8f);
+            if (i % 2 == 0) Spark(at, dir * 0.45f, inner, 56, 0.05f, sparkLife * 0.8f);
+            // Every other burst is a full flower: sparks all through its middle as well.
+            if (filled) Spark(at, dir * Range(0.15f, 0.75f), i % 3 == 0 ? Color.White : inner, 44, Range(0f, 0.12f), sparkLife * 0.9f);
+        }
+        // White glitter that twinkles where the ring opened, a moment later.
+        for (int i = 0; i < 10; i++)
+        {
+            float a = Range(0, MathF.Tau);
+            var p = at + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius * Range(0.5f, 1f);
+            Spark(p, new Vector2(Range(-20, 20), Range(-30, 10)), Color.White, 34, Range(0.35f, 0.8f), 0.6f);
         }
     }
 
@@ -101,6 +114,8 @@ public sealed class Fireworks : Behaviour
         var s = Piece("Spark", size, colour);
         s.Position = new Vector3(at, 0);
         var img = s.GetComponent<Image>()!;
+        // A spark that waits stays unseen until it flies.
+        if (delay > 0) img.Color = colour.WithAlpha(0);
         float life = lifetime * Range(0.85f, 1.1f);
         Tweens.Value(s, 0, 1, life, k =>
         {
