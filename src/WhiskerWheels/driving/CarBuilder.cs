@@ -4,7 +4,7 @@ using WhiskerWheels.Engine;
 namespace WhiskerWheels.Driving;
 
 /// <summary>What differs between cars that share the common 3 x 2 layout.</summary>
-public sealed record CarSpec
+public sealed record CarDesign
 {
     public required string Name { get; init; }
     /// <summary>Sprite folder under Cars/, holding the four poses and wheel.svg.</summary>
@@ -45,7 +45,7 @@ public static class CarBuilder
     // SVG px of the shared layout to body space.
     static Vector2 Px(float x, float y) => new((x - 150f) / 100f, (100f - y) / 100f);
 
-    public static readonly CarSpec CatCar1 = new()
+    public static readonly CarDesign CatCar1 = new()
     {
         Name = "CatCar1",
         SpriteFolder = "CatCar1",
@@ -55,10 +55,10 @@ public static class CarBuilder
         HeadRadius = 0.36f,
     };
 
-    public static GameObject Build(Engine.Engine e, CarSpec spec)
+    public static GameObject Build(Engine.Engine e, CarDesign design)
     {
         var res = e.Resources;
-        string folder = "Cars/" + spec.SpriteFolder + "/";
+        string folder = "Cars/" + design.SpriteFolder + "/";
         var sprites = new List<Sprite?>
         {
             res.LoadSprite(folder + "acceleration"),
@@ -67,13 +67,13 @@ public static class CarBuilder
             res.LoadSprite(folder + "speed"),
         };
 
-        var body = new GameObject(spec.Name) { Tag = "Player" };
+        var body = new GameObject(design.Name) { Tag = "Player" };
         body.Add<RigidBody>(r => { r.Interpolate = true; r.Mass = BodyMass; });
         body.Add<SpriteRenderer>(s => { s.Sprite = sprites[2]; s.SortingOrder = 20; });
         body.Add<AudioSource>(a => { a.Clip = res.LoadClip("engine_loop"); a.Loop = true; a.PlayOnCreate = true; a.Volume = 0.35f; });
-        body.Add<PolygonCollider>(c => { c.Points = spec.Chassis; c.Friction = 0.3f; });
-        if (spec.HeadRadius > 0)
-            body.Add<CircleCollider>(c => { c.Offset = spec.HeadCentre; c.Radius = spec.HeadRadius; c.Friction = 0.3f; c.Density = 0.3f; });
+        body.Add<PolygonCollider>(c => { c.Points = design.Chassis; c.Friction = 0.3f; });
+        if (design.HeadRadius > 0)
+            body.Add<CircleCollider>(c => { c.Offset = design.HeadCentre; c.Radius = design.HeadRadius; c.Friction = 0.3f; c.Density = 0.3f; });
 
         var com = new GameObject("CenterOfMass", body);
         com.LocalPosition = new Vector3(CentreOfMass, 0);
@@ -96,10 +96,10 @@ public static class CarBuilder
             c.frontMotorWheelRigidBody = front;
             c.carSprites = sprites;
             c.isMobile = true;
-            c.isBabyCat = spec.IsBabyCat;
-            c.isScaryCat = spec.IsScaryCat;
-            c.isBigDog = spec.IsBigDog;
-            c.isPuppy = spec.IsPuppy;
+            c.isBabyCat = design.IsBabyCat;
+            c.isScaryCat = design.IsScaryCat;
+            c.isBigDog = design.IsBigDog;
+            c.isPuppy = design.IsPuppy;
         });
 
         // From the chassis floor to a little below the tyres, spanning both wheels: deep enough
