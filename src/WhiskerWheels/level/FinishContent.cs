@@ -49,6 +49,8 @@ public static class FinishContent
 
         var completed = Element("PanelCompleted", canvas, new Vector2(940, 658), S("UI/panel"));
         completed.Tag = "PanelCompleted";
+        // A little below the middle, so its stars clear the level label instead of poking through it.
+        completed.LocalPosition = new Vector3(0, -60, 0);
         completed.Add<Animator>(a => a.DefaultState = AnimationClip.PopIn(0.45f));
         completed.Add<PanelCompletedMenuButton>();
         // The tally comes first among the panel's texts: the finish line writes the first one it finds.
