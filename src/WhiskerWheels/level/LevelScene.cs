@@ -117,8 +117,8 @@ public sealed record ThemeLook(Color Sky, Color Soil, float EdgeSurface, float N
         "Cleaning" => new(Color.FromHex("#CDEFF5"), Color.FromHex("#7FC8E8"), 0.10f, 0.8f, 0.2f),
         "Garage" => new(Color.FromHex("#C5D8EA"), Color.FromHex("#8C8C9E"), 0.06f, 0.8f, 0.25f),
         "Park" => new(Color.FromHex("#5AB8F0"), Color.FromHex("#9B6B43"), 0.06f, 1.0f),
-        "LivingRoom" => new(Color.FromHex("#FFD6BE"), Color.FromHex("#B5744A"), 0.06f, 0.8f, 0.15f),
-        "KidsRoom" => new(Color.FromHex("#BCD9FF"), Color.FromHex("#9F7BD8"), 0.06f, 0.75f, 0.2f),
+        "LivingRoom" => new(Color.FromHex("#FFD6BE"), Color.FromHex("#B5744A"), 0.06f, 0.8f, 0.2f),
+        "KidsRoom" => new(Color.FromHex("#BCD9FF"), Color.FromHex("#9F7BD8"), 0.06f, 0.75f, 0.3f),
         _ => new(Color.FromHex("#4FB4EE"), Color.FromHex("#A0683F"), 0.12f, 1.1f),
     };
 }
