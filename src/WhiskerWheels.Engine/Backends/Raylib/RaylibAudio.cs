@@ -24,6 +24,10 @@ public sealed class RaylibAudio : IAudioBackend
         {
             RL.InitAudioDevice();
             _ready = RL.IsAudioDeviceReady();
+            // Looping voices stream: raylib's default refill (1/30 s) runs dry on any frame slower
+            // than that, and the engine hum stutters. A tenth of a second rides out a slow frame;
+            // pitch and volume act at the mixer, so they do not lag behind.
+            if (_ready) RL.SetAudioStreamBufferSizeDefault(4096);
         }
         catch { _ready = false; }
         if (!_ready)
