@@ -77,6 +77,7 @@ public static partial class LevelScene
         ribbon.Add<UIRect>(r => { r.Anchor(0.5f, 1); r.Pivot = new Vector2(0.5f, 1); r.SizeDelta = new Vector2(460, 105); });
         ribbon.LocalPosition = new Vector3(0, -26, 0);
         ribbon.Add<Image>(i => { i.Sprite = e.Resources.LoadSprite("UI/ribbon"); i.RaycastTarget = false; });
+        ribbon.Add<ClearOfCounter>(c => c.halfWidth = 230);
         var text = new GameObject("LevelText", ribbon) { Tag = "LevelText" };
         // The band's middle sits a little above the picture's centre.
         text.Add<UIRect>(r => { r.Stretch(); });
@@ -114,6 +115,28 @@ public static partial class LevelScene
         var canvas = NewCanvas();
         BuildLoadingPanel(e, canvas, LevelLayoutFile.SplitSceneName(sceneName)?.Theme ?? "");
         canvas.Add<ReturnToSafeScene>();
+    }
+}
+
+/// <summary>
+/// Keeps the level label clear of the coin counter: on a canvas too narrow for both side by side
+/// (4:3) the label moves right of the middle, past the counter even while it bounces.
+/// </summary>
+public sealed class ClearOfCounter : Behaviour
+{
+    /// <summary>The counter's right edge at its biggest bounce, plus a gap.</summary>
+    public float counterRight = 28 + 360 * CollectiblesContent.CounterScale * (0.5f + 0.5f * 1.2f) + 14;
+    public float halfWidth;
+    Canvas? _canvas;
+
+    protected override void OnStart() => _canvas = GetComponentInParent<Canvas>();
+
+    protected override void OnLateFrame()
+    {
+        if (_canvas == null) return;
+        float shift = MathF.Max(0, counterRight + halfWidth - _canvas.Size.X / 2);
+        var p = GameObject.LocalPosition;
+        if (p.X != shift) GameObject.LocalPosition = new Vector3(shift, p.Y, p.Z);
     }
 }
 

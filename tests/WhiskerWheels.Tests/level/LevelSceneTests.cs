@@ -141,4 +141,27 @@ public sealed class LevelSceneTests(ITestOutputHelper output)
         }
         finally { Directory.Delete(dir, true); }
     }
+
+    [Theory]
+    [InlineData(1440, 1080)]
+    [InlineData(1920, 1080)]
+    [InlineData(2560, 1080)]
+    public void Level_label_clears_the_bouncing_counter_and_the_pause_button(int width, int height)
+    {
+        using var host = Open("BackyardLevel1", width, height);
+        host.Step(2);
+        var e = host.Engine;
+        var canvas = e.FindWithTag("Canvas")!.GetComponent<Canvas>()!;
+        var counter = e.FindByName("CoinCounter")!;
+        var ribbon = e.FindByName("LevelRibbon")!;
+        var pause = e.FindByName("PauseButton")!;
+        float half = ribbon.GetComponent<UIRect>()!.SizeDelta.X / 2;
+        // The counter bounces to 1.2 times its size about its middle as each bone lands.
+        float counterRight = counter.Position.X + counter.GetComponent<UIRect>()!.SizeDelta.X / 2 * 1.2f;
+        float pauseLeft = pause.Position.X - pause.GetComponent<UIRect>()!.SizeDelta.X;
+        Assert.True(ribbon.Position.X - half > counterRight, $"label from {ribbon.Position.X - half}, counter to {counterRight}");
+        Assert.True(ribbon.Position.X + half < pauseLeft, $"label to {ribbon.Position.X + half}, pause from {pauseLeft}");
+        // Wide screens keep it in the middle.
+        if (width >= 1920) Assert.Equal(canvas.Size.X / 2, ribbon.Position.X, 1f);
+    }
 }
