@@ -21,13 +21,13 @@ public sealed class BackgroundFrontFollow : Behaviour
     /// <summary>How fast the foot settles on a new lowest ground, per second.</summary>
     public float settle = 3f;
 
-    GameObject? _camera;
+    Camera? _camera;
     bool _placed;
 
     protected override void OnStart()
     {
         playerRigidBody = FindWithTag("Player")?.GetComponent<RigidBody>();
-        _camera = Camera.Main(Engine)?.GameObject;
+        _camera = Camera.Main(Engine);
     }
 
     protected override void OnLateFrame()
@@ -36,18 +36,18 @@ public sealed class BackgroundFrontFollow : Behaviour
         var v = playerRigidBody.Velocity;
         float dt = Time.DeltaTime;
         GameObject.Translate(new Vector3(-0.07f * v.X * dt, 0, 0));
-        if (ground == null || ground.Length < 2 || _camera == null || !_camera.IsAlive)
+        if (ground == null || ground.Length < 2 || _camera == null || _camera.IsDestroyed)
         {
             GameObject.Translate(new Vector3(0, -0.035f * v.Y * dt, 0));
             return;
         }
         if (dt <= 0) return;
 
-        var cam = _camera.Position;
+        var cam = _camera.GameObject.Position;
         float distance = MathF.Max(1f, -cam.Z);
         float depth = MathF.Max(0f, GameObject.Position.Z);
-        // The ground across the whole screen (the widest one), at the car's depth.
-        float half = distance * MathF.Tan(30f * MathUtil.Deg2Rad) * 2.4f;
+        // The ground across the whole screen, at the car's depth.
+        float half = distance * MathF.Tan(_camera.FieldOfView * 0.5f * MathUtil.Deg2Rad) * _camera.Aspect;
         float low = LowestGround(cam.X - half, cam.X + half);
         // The height at this depth that the camera sees in line with the lowest ground.
         float foot = cam.Y + (low - cam.Y) * (distance + depth) / distance;

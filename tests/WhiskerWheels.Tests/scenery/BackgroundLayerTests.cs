@@ -131,6 +131,34 @@ public sealed class BackgroundLayerTests
     }
 
     [Theory]
+    // On the flat start, on the plateau, and at the foot of the slope, where the view holds both.
+    [InlineData(0f)]
+    [InlineData(70f)]
+    [InlineData(24f)]
+    public void Near_layer_stands_on_the_lowest_ground_in_view(float carX)
+    {
+        // Flat at 0, a slope from x 20 to 30, then a plateau at 4.
+        var ground = new[] { new Vector2(-100, 0), new Vector2(20, 0), new Vector2(30, 4), new Vector2(200, 4) };
+        const float footY = -1f, depth = 5f;
+        GameObject? near = null;
+        using var f = new SceneryFixture(e =>
+        {
+            near = new GameObject("Near");
+            near.LocalPosition = new Vector3(0, 0, depth);
+            near.Add<BackgroundFrontFollow>(b => { b.ground = ground; b.footY = footY; });
+        }, carAt: new Vector2(carX, LevelLayoutFile.GroundY(ground, carX) + 0.5f));
+        f.Host.RunSeconds(4);
+        var cam = f.Camera.Position;
+        float distance = -cam.Z;
+        float half = distance * MathF.Tan(MathF.PI / 6) * 1920f / 1080f;
+        float lowest = Enumerable.Range(0, 201).Min(i => LevelLayoutFile.GroundY(ground, cam.X - half + 2 * half * i / 200f));
+        // Where the camera sees the layer's foot, brought forward to the ground's depth.
+        float sight = cam.Y + (near!.Position.Y + footY - cam.Y) * distance / (distance + depth);
+        Assert.InRange(sight, lowest - 0.45f, lowest - 0.05f);
+        if (carX > 50) Assert.True(sight > 3, "on the plateau the layer stands up on it, not sunk to the flat far behind");
+    }
+
+    [Theory]
     [InlineData("Backyard", "ThemeBackgrounds/Backyard")]
     [InlineData("NoSuchTheme", null)]
     [InlineData(null, null)]
