@@ -42,7 +42,7 @@ public sealed class Fireworks : Behaviour
             // Spread the bursts over the sky in turn, left, right, middle, high and low,
             // so several bloom at once all across it.
             float lane = (LaneOrder[i % LaneOrder.Length] + Range(0.15f, 0.85f)) / 4f;
-            float height = i % 2 == 0 ? Range(0.62f, 0.8f) : Range(0.45f, 0.62f);
+            float height = i % 2 == 0 ? Range(0.66f, 0.82f) : Range(0.52f, 0.66f);
             var target = new Vector2(size.X * (0.08f + 0.84f * lane), size.Y * height);
             Launch(target, colours[_rng.Next(colours.Length)], i % 2 == 1);
             yield return Wait.Seconds(i < 3 ? 0.25f : Range(0.35f, 0.6f));
