@@ -7,7 +7,8 @@ namespace WhiskerWheels.Scenery;
 /// The near layer drifts against the car's motion, a little sideways and less up and down.
 /// Given the ground line, it rather stands its foot on the lowest ground in view: seen through
 /// the perspective camera a layer behind the ground sinks as the car climbs, and furniture
-/// half under the floor looks broken, while the lowest ground keeps it from floating over a dip.
+/// half under the floor looks broken, while the lowest ground keeps it from floating over a dip
+/// (a dip at the screen's edges only a little).
 /// </summary>
 public sealed class BackgroundFrontFollow : Behaviour
 {
@@ -20,6 +21,10 @@ public sealed class BackgroundFrontFollow : Behaviour
     public float sink = 0.3f;
     /// <summary>How fast the foot settles on a new lowest ground, per second.</summary>
     public float settle = 3f;
+    /// <summary>How far over a dip at the screen's edges the foot may stand.</summary>
+    public float edgeGap = 0.6f;
+    /// <summary>The middle of the view, as a share of its half width.</summary>
+    public const float Middle = 0.6f;
 
     Camera? _camera;
     bool _placed;
@@ -48,7 +53,10 @@ public sealed class BackgroundFrontFollow : Behaviour
         float depth = MathF.Max(0f, GameObject.Position.Z);
         // The ground across the whole screen, at the car's depth.
         float half = distance * MathF.Tan(_camera.FieldOfView * 0.5f * MathUtil.Deg2Rad) * _camera.Aspect;
-        float low = LowestGround(cam.X - half, cam.X + half);
+        // A dip at the very edge of the screen would sink the whole layer: the middle of the view
+        // rules, and the edges may show a gap no taller than the grass in front hides.
+        float low = MathF.Min(LowestGround(cam.X - half * Middle, cam.X + half * Middle),
+            LowestGround(cam.X - half, cam.X + half) + edgeGap);
         // The height at this depth that the camera sees in line with the lowest ground.
         float foot = cam.Y + (low - cam.Y) * (distance + depth) / distance;
         var pos = GameObject.LocalPosition;

@@ -151,10 +151,12 @@ public sealed class BackgroundLayerTests
         var cam = f.Camera.Position;
         float distance = -cam.Z;
         float half = distance * MathF.Tan(MathF.PI / 6) * 1920f / 1080f;
-        float lowest = Enumerable.Range(0, 201).Min(i => LevelLayoutFile.GroundY(ground, cam.X - half + 2 * half * i / 200f));
+        float Lowest(float share) => Enumerable.Range(0, 201).Min(i => LevelLayoutFile.GroundY(ground, cam.X - share * half + 2 * share * half * i / 200f));
         // Where the camera sees the layer's foot, brought forward to the ground's depth.
         float sight = cam.Y + (near!.Position.Y + footY - cam.Y) * distance / (distance + depth);
-        Assert.InRange(sight, lowest - 0.45f, lowest - 0.05f);
+        // Under all the ground in the middle of the view; over a dip at the edges by little at most.
+        Assert.InRange(sight, Lowest(1) - 0.45f, Lowest(BackgroundFrontFollow.Middle) - 0.05f);
+        Assert.True(sight < Lowest(1) + 0.6f, $"foot seen at {sight}, the lowest ground in view is {Lowest(1)}");
         if (carX > 50) Assert.True(sight > 3, "on the plateau the layer stands up on it, not sunk to the flat far behind");
     }
 
