@@ -47,13 +47,15 @@ public static partial class LevelScene
         var near = ThemeSprite(e, layout.Theme, "near");
         if (near != null)
         {
-            var layer = new GameObject("BackgroundNear");
-            layer.LocalPosition = new Vector3(0, 0, NearDepth);
+            // The fence's foot stands on the lowest ground in view, so it neither floats over a dip
+            // nor sinks into the floor on the hills; the layer itself drifts inside that stand.
+            var foot = new GameObject("BackgroundNearFoot");
+            foot.LocalPosition = new Vector3(0, 0, NearDepth);
+            foot.Add<NearLayerFooting>(f => { f.ground = layout.Ground.ToArray(); f.footY = lowY; });
+            var layer = new GameObject("BackgroundNear", foot);
             float scale = theme.NearScale;
             float h = near.WorldSize.Y * scale;
-            // The fence's foot stands on the lowest ground in view, so it neither floats over a dip
-            // nor sinks into the floor on the hills.
-            layer.Add<BackgroundFrontFollow>(f => { f.ground = layout.Ground.ToArray(); f.footY = lowY; });
+            layer.Add<BackgroundFrontFollow>();
             Row(layer, near, scale, lowY + h / 2, Span(NearDepth, 0.07f, startX, minX, maxX), -20, theme.NearTint);
         }
 

@@ -145,7 +145,7 @@ public sealed class BackgroundLayerTests
         {
             near = new GameObject("Near");
             near.LocalPosition = new Vector3(0, 0, depth);
-            near.Add<BackgroundFrontFollow>(b => { b.ground = ground; b.footY = footY; });
+            near.Add<NearLayerFooting>(b => { b.ground = ground; b.footY = footY; });
         }, carAt: new Vector2(carX, LevelLayoutFile.GroundY(ground, carX) + 0.5f));
         f.Host.RunSeconds(4);
         var cam = f.Camera.Position;
@@ -155,7 +155,7 @@ public sealed class BackgroundLayerTests
         // Where the camera sees the layer's foot, brought forward to the ground's depth.
         float sight = cam.Y + (near!.Position.Y + footY - cam.Y) * distance / (distance + depth);
         // Under all the ground in the middle of the view; over a dip at the edges by little at most.
-        Assert.InRange(sight, Lowest(1) - 0.45f, Lowest(BackgroundFrontFollow.Middle) - 0.05f);
+        Assert.InRange(sight, Lowest(1) - 0.45f, Lowest(NearLayerFooting.Middle) - 0.05f);
         Assert.True(sight < Lowest(1) + 0.6f, $"foot seen at {sight}, the lowest ground in view is {Lowest(1)}");
         if (carX > 50) Assert.True(sight > 3, "on the plateau the layer stands up on it, not sunk to the flat far behind");
     }
