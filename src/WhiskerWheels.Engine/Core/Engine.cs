@@ -291,15 +291,19 @@ public sealed partial class Engine : IDisposable
 
     // ------------------------------------------------------------ guarded calls
 
+    /// <summary>Log a caught exception with where it happened and tell the host.</summary>
+    internal void Report(string where, Exception ex)
+    {
+        Log.Write($"Exception in {where}: {ex}");
+        BehaviourException?.Invoke(ex, where);
+    }
+
+    internal static string Where(Component c, string what) => $"{c.GameObject?.Name ?? "?"}/{c.GetType().Name}.{what}";
+
     internal void Guard(Component c, string what, Action a)
     {
         try { a(); }
-        catch (Exception ex)
-        {
-            var where = $"{c.GameObject?.Name ?? "?"}/{c.GetType().Name}.{what}";
-            Log.Write($"Exception in {where}: {ex}");
-            BehaviourException?.Invoke(ex, where);
-        }
+        catch (Exception ex) { Report(Where(c, what), ex); }
     }
 
     internal enum Hot { Frame, LateFrame, PhysicsStep }
@@ -316,22 +320,13 @@ public sealed partial class Engine : IDisposable
                 default: b.CallPhysicsStep(); break;
             }
         }
-        catch (Exception ex)
-        {
-            var where = $"{b.GameObject?.Name ?? "?"}/{b.GetType().Name}.On{kind}";
-            Log.Write($"Exception in {where}: {ex}");
-            BehaviourException?.Invoke(ex, where);
-        }
+        catch (Exception ex) { Report(Where(b, "On" + kind), ex); }
     }
 
     internal void GuardNamed(string where, Action a)
     {
         try { a(); }
-        catch (Exception ex)
-        {
-            Log.Write($"Exception in {where}: {ex}");
-            BehaviourException?.Invoke(ex, where);
-        }
+        catch (Exception ex) { Report(where, ex); }
     }
 
     // ------------------------------------------------------------ the frame

@@ -105,7 +105,7 @@ public sealed class Routines
             catch (Exception ex) { error = ex; }
             if (error != null)
             {
-                _engine.GuardNamed(RoutineName(r), () => throw error);
+                _engine.Report(RoutineName(r), error);
                 r.IsDone = true;
                 return;
             }

@@ -15,9 +15,9 @@ public sealed class PhysicsWorld
     internal readonly World World;
     internal readonly List<RigidBody> Bodies = new();
     readonly List<(Fixture a, Fixture b, bool begin)> _events = new();
-    readonly HashSet<(Collider, Collider)> _triggerPairs = new();
-    // A chain collider touches through one contact per edge: a pair ends only when its last contact does.
-    readonly Dictionary<(Collider, Collider), int> _triggerContacts = new();
+    // Overlapping trigger pairs with their number of contacts: a chain collider touches
+    // through one contact per edge, and a pair ends only when its last contact does.
+    readonly Dictionary<(Collider, Collider), int> _triggerPairs = new();
 
     public Vector2 Gravity
     {
@@ -38,8 +38,7 @@ public sealed class PhysicsWorld
 
     internal void OnSceneChange()
     {
-        _triggerPairs.RemoveWhere(p => p.Item1.IsDestroyed || p.Item2.IsDestroyed);
-        foreach (var k in _triggerContacts.Keys.Where(k => !_triggerPairs.Contains(k)).ToList()) _triggerContacts.Remove(k);
+        foreach (var k in _triggerPairs.Keys.Where(k => k.Item1.IsDestroyed || k.Item2.IsDestroyed).ToList()) _triggerPairs.Remove(k);
         _events.Clear();
     }
 
@@ -71,8 +70,9 @@ public sealed class PhysicsWorld
                 if (trigger)
                 {
                     var key = Key(a, b);
-                    _triggerContacts[key] = _triggerContacts.GetValueOrDefault(key) + 1;
-                    if (_triggerPairs.Add(key))
+                    int contacts = _triggerPairs.GetValueOrDefault(key);
+                    _triggerPairs[key] = contacts + 1;
+                    if (contacts == 0)
                     {
                         SendTrigger(a, b, 0);
                         SendTrigger(b, a, 0);
@@ -85,21 +85,18 @@ public sealed class PhysicsWorld
                     SendCollision(b, a, -rel);
                 }
             }
-            else if (trigger && _triggerContacts.TryGetValue(Key(a, b), out var left) && left > 1)
+            else if (_triggerPairs.TryGetValue(Key(a, b), out var left))
             {
-                _triggerContacts[Key(a, b)] = left - 1;
-            }
-            else if (_triggerPairs.Remove(Key(a, b)))
-            {
-                _triggerContacts.Remove(Key(a, b));
+                if (left > 1) { _triggerPairs[Key(a, b)] = left - 1; continue; }
+                _triggerPairs.Remove(Key(a, b));
                 SendTrigger(a, b, 2);
                 SendTrigger(b, a, 2);
             }
         }
         // "Stay" is reported every step while a trigger pair overlaps.
-        foreach (var (a, b) in _triggerPairs.ToList())
+        foreach (var (a, b) in _triggerPairs.Keys.ToList())
         {
-            if (a.IsDestroyed || b.IsDestroyed || !a.IsActive || !b.IsActive) { _triggerPairs.Remove((a, b)); _triggerContacts.Remove((a, b)); continue; }
+            if (a.IsDestroyed || b.IsDestroyed || !a.IsActive || !b.IsActive) { _triggerPairs.Remove((a, b)); continue; }
             SendTrigger(a, b, 1);
             SendTrigger(b, a, 1);
         }
@@ -111,10 +108,9 @@ public sealed class PhysicsWorld
     /// <summary>Pairs removed when a collider goes away report their end.</summary>
     internal void ForgetCollider(Collider c)
     {
-        foreach (var p in _triggerPairs.Where(p => p.Item1 == c || p.Item2 == c).ToList())
+        foreach (var p in _triggerPairs.Keys.Where(p => p.Item1 == c || p.Item2 == c).ToList())
         {
             _triggerPairs.Remove(p);
-            _triggerContacts.Remove(p);
             var other = p.Item1 == c ? p.Item2 : p.Item1;
             if (!other.IsDestroyed) SendTrigger(other, c, 2);
         }

@@ -30,7 +30,7 @@ internal static class Drawing
             foreach (var w in renderers)
             {
                 try { w.Draw(view, r); }
-                catch (Exception ex) { e.Guard(w, "draw", () => throw ex); }
+                catch (Exception ex) { e.Report(Engine.Where(w, "draw"), ex); }
             }
         }
         foreach (var canvas in e.UI.Canvases)
@@ -45,7 +45,7 @@ internal static class Drawing
             if (c is Graphic g && g.Enabled && !g.IsDestroyed)
             {
                 try { g.Draw(canvas, r, 1f); }
-                catch (Exception ex) { e.Guard(g, "draw", () => throw ex); }
+                catch (Exception ex) { e.Report(Engine.Where(g, "draw"), ex); }
             }
         var children = o.Children;
         for (int i = 0; i < children.Count; i++) DrawUI(children[i], canvas, r, e);

@@ -89,7 +89,7 @@ public sealed class SceneManager
                 using (_engine.BeginBuild())
                 {
                     try { entry.Build(_engine); }
-                    catch (Exception ex) { _engine.GuardNamed($"scene {entry.Name}", () => throw ex); }
+                    catch (Exception ex) { _engine.Report($"scene {entry.Name}", ex); }
                     BuildTarget = null;
                 }
             }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using WhiskerWheels.Engine;
+using WhiskerWheels.Level;
 
 namespace WhiskerWheels.Scenery;
 
@@ -64,21 +65,8 @@ public sealed class NearLayerFooting : Behaviour
             if (p.X >= from && p.X <= to) low = MathF.Min(low, p.Y);
         }
         // The ends of the span fall between points.
-        low = MathF.Min(low, GroundAt(from));
-        low = MathF.Min(low, GroundAt(to));
+        low = MathF.Min(low, LevelLayoutFile.GroundY(ground!, from));
+        low = MathF.Min(low, LevelLayoutFile.GroundY(ground!, to));
         return low;
-    }
-
-    float GroundAt(float x)
-    {
-        var g = ground!;
-        if (x <= g[0].X) return g[0].Y;
-        for (int i = 1; i < g.Length; i++)
-            if (x <= g[i].X)
-            {
-                var a = g[i - 1]; var b = g[i];
-                return a.Y + (b.Y - a.Y) * (x - a.X) / (b.X - a.X);
-            }
-        return g[^1].Y;
     }
 }
