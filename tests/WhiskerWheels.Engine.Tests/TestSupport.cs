@@ -5,7 +5,7 @@ namespace WhiskerWheels.Engine.Tests;
 /// <summary>A headless engine with one scene built by the test.</summary>
 internal static class Fixture
 {
-    public static HeadlessHost Host(Action<Engine> build, int seed = 1, int width = 1920, int height = 1080)
+    public static HeadlessHost Host(Action<GameEngine> build, int seed = 1, int width = 1920, int height = 1080)
     {
         Log.QuietConsole = true;
         var host = new HeadlessHost(null, seed, width, height);

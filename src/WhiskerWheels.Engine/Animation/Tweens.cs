@@ -63,10 +63,10 @@ public sealed class Tween
 /// </summary>
 public sealed class TweenRunner
 {
-    readonly Engine _engine;
+    readonly GameEngine _engine;
     readonly List<Tween> _tweens = new();
 
-    internal TweenRunner(Engine engine) { _engine = engine; }
+    internal TweenRunner(GameEngine engine) { _engine = engine; }
 
     public int ActiveCount => _tweens.Count(t => !t.IsComplete && !t.IsKilled);
 

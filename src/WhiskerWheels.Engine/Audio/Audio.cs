@@ -104,11 +104,11 @@ public sealed class RecordingAudioBackend : IAudioBackend
 /// <summary>The engine's audio: the backend plus the sources that use it.</summary>
 public sealed class AudioSystem : IDisposable
 {
-    readonly Engine _engine;
+    readonly GameEngine _engine;
     internal readonly List<AudioSource> Sources = new();
     public IAudioBackend Backend { get; }
 
-    internal AudioSystem(Engine engine, IAudioBackend backend) { _engine = engine; Backend = backend; }
+    internal AudioSystem(GameEngine engine, IAudioBackend backend) { _engine = engine; Backend = backend; }
 
     /// <summary>The recording backend when the engine runs headless, else null.</summary>
     public RecordingAudioBackend? Recorder => Backend as RecordingAudioBackend;

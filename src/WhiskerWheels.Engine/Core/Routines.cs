@@ -42,10 +42,10 @@ public sealed class Routine
 /// </summary>
 public sealed class Routines
 {
-    readonly Engine _engine;
+    readonly GameEngine _engine;
     readonly List<Routine> _running = new();
 
-    internal Routines(Engine engine) { _engine = engine; }
+    internal Routines(GameEngine engine) { _engine = engine; }
 
     public int Count => _running.Count(r => !r.IsDone);
 

@@ -46,11 +46,11 @@ public sealed class HostOptions
 /// <summary>What the game gives a host: its scenes, templates, and extra report fields.</summary>
 public sealed class GameDefinition
 {
-    public required Action<Engine> Register { get; init; }
+    public required Action<GameEngine> Register { get; init; }
     public string Title { get; init; } = "Game";
     public string? IconSprite { get; init; }
     /// <summary>Extra key=value fields for the script's report line.</summary>
-    public Func<Engine, IEnumerable<KeyValuePair<string, string>>>? Report { get; init; }
+    public Func<GameEngine, IEnumerable<KeyValuePair<string, string>>>? Report { get; init; }
     /// <summary>Analytics sink for a data folder (null keeps events in memory).</summary>
     public Func<string, Analytics>? MakeAnalytics { get; init; }
 }
@@ -63,7 +63,7 @@ public sealed class GameDefinition
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
-    public Engine Engine { get; }
+    public GameEngine Engine { get; }
     public FixedScreen Screen { get; }
     public float FrameTime { get; set; } = 1f / 60f;
     public bool FailOnException { get; set; } = true;
@@ -78,7 +78,7 @@ public sealed class HeadlessHost : IDisposable
         Directory.CreateDirectory(DataDir);
         AppPaths.SetDataDir(DataDir);
         Screen = new FixedScreen(width, height);
-        Engine = new Engine(new EngineOptions
+        Engine = new GameEngine(new EngineOptions
         {
             Seed = seed,
             Screen = Screen,
@@ -209,7 +209,7 @@ public sealed class Script
 /// <summary>Carries out script lines against a running engine.</summary>
 public sealed class ScriptRunner
 {
-    readonly Engine _engine;
+    readonly GameEngine _engine;
     readonly Script _script;
     readonly GameDefinition _game;
     readonly Func<string, bool> _screenshot;
@@ -217,7 +217,7 @@ public sealed class ScriptRunner
     public bool QuitRequested { get; private set; }
     public TextWriter Output { get; set; } = Console.Out;
 
-    public ScriptRunner(Engine engine, Script script, GameDefinition game, Func<string, bool> screenshot, Action<int, int>? resize = null)
+    public ScriptRunner(GameEngine engine, Script script, GameDefinition game, Func<string, bool> screenshot, Action<int, int>? resize = null)
     {
         _engine = engine; _script = script; _game = game; _screenshot = screenshot; _resize = resize;
     }

@@ -11,7 +11,7 @@ namespace WhiskerWheels.Engine;
 /// </summary>
 public sealed class PhysicsWorld
 {
-    readonly Engine _engine;
+    readonly GameEngine _engine;
     internal readonly World World;
     internal readonly List<RigidBody> Bodies = new();
     readonly List<(Fixture a, Fixture b, bool begin)> _events = new();
@@ -25,7 +25,7 @@ public sealed class PhysicsWorld
         set => World.Gravity = ToA(value);
     }
 
-    internal PhysicsWorld(Engine engine)
+    internal PhysicsWorld(GameEngine engine)
     {
         _engine = engine;
         World = new World(new AVec(0, -9.81f));

@@ -15,7 +15,7 @@ internal static class Drawing
         return c != 0 ? c : a.GameObject.CreationIndex.CompareTo(b.GameObject.CreationIndex);
     };
 
-    public static void DrawFrame(Engine e)
+    public static void DrawFrame(GameEngine e)
     {
         var r = e.Renderer;
         var cam = Camera.Main(e);
@@ -30,7 +30,7 @@ internal static class Drawing
             foreach (var w in renderers)
             {
                 try { w.Draw(view, r); }
-                catch (Exception ex) { e.Report(Engine.Where(w, "draw"), ex); }
+                catch (Exception ex) { e.Report(GameEngine.Where(w, "draw"), ex); }
             }
         }
         foreach (var canvas in e.UI.Canvases)
@@ -38,14 +38,14 @@ internal static class Drawing
         r.EndFrame();
     }
 
-    static void DrawUI(GameObject o, Canvas canvas, IRenderBackend r, Engine e)
+    static void DrawUI(GameObject o, Canvas canvas, IRenderBackend r, GameEngine e)
     {
         if (!o.ActiveInHierarchy) return;
         foreach (var c in o.Components)
             if (c is Graphic g && g.Enabled && !g.IsDestroyed)
             {
                 try { g.Draw(canvas, r, 1f); }
-                catch (Exception ex) { e.Report(Engine.Where(g, "draw"), ex); }
+                catch (Exception ex) { e.Report(GameEngine.Where(g, "draw"), ex); }
             }
         var children = o.Children;
         for (int i = 0; i < children.Count; i++) DrawUI(children[i], canvas, r, e);

@@ -200,7 +200,7 @@ public sealed class Camera : Component
     /// <summary>Width over height of the screen it draws on.</summary>
     public float Aspect => Engine.Screen.Height == 0 ? 1f : (float)Engine.Screen.Width / Engine.Screen.Height;
 
-    public static Camera? Main(Engine e) => e.FindObjectsOfType<Camera>().FirstOrDefault(c => c.IsMain && c.IsActiveAndEnabled);
+    public static Camera? Main(GameEngine e) => e.FindObjectsOfType<Camera>().FirstOrDefault(c => c.IsMain && c.IsActiveAndEnabled);
 
     /// <summary>Screen pixel of a world point (y down), or null when it is behind the camera.</summary>
     public Vector2? WorldToScreen(Vector3 world)

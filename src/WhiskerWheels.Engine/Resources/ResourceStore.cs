@@ -5,10 +5,10 @@ namespace WhiskerWheels.Engine;
 /// <summary>An object template: a function that builds a tree of scene objects.</summary>
 public sealed class Template
 {
-    readonly Func<Engine, GameObject> _build;
+    readonly Func<GameEngine, GameObject> _build;
     public string Path { get; }
-    public Template(string path, Func<Engine, GameObject> build) { Path = path; _build = build; }
-    internal GameObject Build(Engine e) => _build(e);
+    public Template(string path, Func<GameEngine, GameObject> build) { Path = path; _build = build; }
+    internal GameObject Build(GameEngine e) => _build(e);
 }
 
 /// <summary>A picture by resource path: an SVG under assets/sprites, rasterised on first draw.</summary>
@@ -48,22 +48,22 @@ public sealed class AudioClip
 /// </summary>
 public sealed class ResourceStore : IDisposable
 {
-    readonly Engine _engine;
+    readonly GameEngine _engine;
     readonly IRenderBackend _renderer;
     readonly Dictionary<string, Sprite?> _sprites = new();
     readonly Dictionary<string, AudioClip?> _clips = new();
-    static readonly Dictionary<string, Func<Engine, GameObject>> SharedTemplates = new();
+    static readonly Dictionary<string, Func<GameEngine, GameObject>> SharedTemplates = new();
     static readonly object TemplateGate = new();
 
     public string AssetsRoot { get; }
 
-    internal ResourceStore(Engine engine, string assetsRoot, IRenderBackend renderer)
+    internal ResourceStore(GameEngine engine, string assetsRoot, IRenderBackend renderer)
     {
         _engine = engine; AssetsRoot = assetsRoot; _renderer = renderer;
     }
 
     /// <summary>Register a template builder under a path (the game does this once at start-up).</summary>
-    public static void RegisterTemplate(string path, Func<Engine, GameObject> build)
+    public static void RegisterTemplate(string path, Func<GameEngine, GameObject> build)
     {
         lock (TemplateGate) SharedTemplates[path] = build;
     }
@@ -72,7 +72,7 @@ public sealed class ResourceStore : IDisposable
 
     public Template? LoadTemplate(string path)
     {
-        Func<Engine, GameObject>? b;
+        Func<GameEngine, GameObject>? b;
         lock (TemplateGate) SharedTemplates.TryGetValue(path ?? "", out b);
         return b == null ? null : new Template(path!, b);
     }

@@ -11,7 +11,7 @@ public abstract class Component
     public bool IsDestroyed { get; internal set; }
     internal bool Created;
 
-    public Engine Engine => GameObject.Engine;
+    public GameEngine Engine => GameObject.Engine;
     public string Tag => GameObject.Tag;
     public string Name => GameObject.Name;
 

@@ -10,7 +10,7 @@ public sealed class GameObject
 {
     public const string Untagged = "Untagged";
 
-    internal readonly Engine Engine;
+    internal readonly GameEngine Engine;
     internal Scene? SceneRef;
     readonly List<Component> _components = new();
     readonly List<GameObject> _children = new();
@@ -30,7 +30,7 @@ public sealed class GameObject
 
     public GameObject(string name = "GameObject", GameObject? parent = null)
     {
-        Engine = Engine.Current ?? throw new InvalidOperationException("No running engine to create objects in.");
+        Engine = GameEngine.Current ?? throw new InvalidOperationException("No running engine to create objects in.");
         Name = name;
         CreationIndex = Engine.NextCreationIndex();
         if (parent != null) SetParent(parent, false);
@@ -41,7 +41,7 @@ public sealed class GameObject
     public GameObject? Parent => _parent;
     public IReadOnlyList<GameObject> Children => _children;
     public IReadOnlyList<Component> Components => _components;
-    public Engine EngineRef => Engine;
+    public GameEngine EngineRef => Engine;
 
     // ---------------------------------------------------------------- activity
 

@@ -6,24 +6,24 @@ public sealed class Scene
     internal readonly List<GameObject> Roots = new();
     public string Name { get; }
     public int BuildIndex { get; }
-    public Engine Engine { get; }
+    public GameEngine Engine { get; }
 
-    internal Scene(string name, int buildIndex, Engine engine) { Name = name; BuildIndex = buildIndex; Engine = engine; }
+    internal Scene(string name, int buildIndex, GameEngine engine) { Name = name; BuildIndex = buildIndex; Engine = engine; }
 
     public IReadOnlyList<GameObject> RootObjects => Roots;
 }
 
 /// <summary>A scene in the build list: a name and the function that builds its objects.</summary>
-public sealed record SceneEntry(string Name, Action<Engine> Build);
+public sealed record SceneEntry(string Name, Action<GameEngine> Build);
 
 /// <summary>The build list and scene loading (applied at the end of the frame).</summary>
 public sealed class SceneManager
 {
-    readonly Engine _engine;
+    readonly GameEngine _engine;
     readonly List<SceneEntry> _build = new();
     SceneEntry? _pending;
 
-    internal SceneManager(Engine engine) { _engine = engine; }
+    internal SceneManager(GameEngine engine) { _engine = engine; }
 
     public Scene? Active { get; private set; }
     internal Scene? BuildTarget { get; private set; }
@@ -33,7 +33,7 @@ public sealed class SceneManager
 
     public IReadOnlyList<SceneEntry> BuildList => _build;
 
-    public void Register(string name, Action<Engine> build)
+    public void Register(string name, Action<GameEngine> build)
     {
         if (_build.Any(s => s.Name == name)) throw new ArgumentException($"Scene '{name}' is registered twice.");
         _build.Add(new SceneEntry(name, build));

@@ -200,7 +200,7 @@ public sealed class UIEvent
     public void RemoveListener(Action a) => _listeners.Remove(a);
     public void RemoveAllListeners() => _listeners.Clear();
     public int Count => _listeners.Count;
-    internal void Invoke(Engine e, string where)
+    internal void Invoke(GameEngine e, string where)
     {
         foreach (var l in _listeners.ToList()) e.GuardNamed(where, l);
     }
@@ -257,10 +257,10 @@ public sealed class Toggle : Component
 /// </summary>
 public sealed class UISystem
 {
-    readonly Engine _engine;
+    readonly GameEngine _engine;
     readonly Dictionary<int, GameObject?> _pressed = new();
 
-    internal UISystem(Engine engine) { _engine = engine; }
+    internal UISystem(GameEngine engine) { _engine = engine; }
 
     public IEnumerable<Canvas> Canvases => _engine.Registry.Canvases.Where(c => c.IsActiveAndEnabled).OrderBy(c => c.SortOrder);
 

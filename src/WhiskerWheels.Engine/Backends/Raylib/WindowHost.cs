@@ -18,7 +18,7 @@ public static class WindowHost
         var renderer = new RaylibRenderer(Path.Combine(assets, "fonts", "Quicksand-Bold.ttf"));
         renderer.LoadFont();
         var audio = new RaylibAudio();
-        var engine = new Engine(new EngineOptions
+        var engine = new GameEngine(new EngineOptions
         {
             Seed = o.Seed,
             AssetsRoot = assets,

@@ -1,0 +1,288 @@
+using System.Numerics;
+using WhiskerWheels.Engine;
+
+namespace WhiskerWheels.Collectibles;
+
+/// <summary>Bones, the coin counter, props and the balloon bunch: templates and level placement.</summary>
+public static class CollectiblesContent
+{
+    /// <summary>Template path of the celebration's balloon bunch (a canvas object).</summary>
+    public const string BalloonBunchTemplate = "Prefabs/Baloons";
+    public const string BeachBallTemplate = "Prefabs/Props/BeachBall";
+    public const string BeachUmbrellaTemplate = "Prefabs/Props/BeachUmbrella";
+
+    /// <summary>Bone kinds: tag, world picture, counter picture size in canvas units.</summary>
+    public static readonly IReadOnlyList<(string Kind, string Sprite, Vector2 UISize)> Kinds = new[]
+    {
+        ("Coin1", "Coins/bone1", new Vector2(120, 60)),
+        ("Coin2", "Coins/bone2", new Vector2(150, 75)),
+        ("Coin10", "Coins/bone10", new Vector2(180, 90)),
+    };
+
+    /// <summary>Balloon pictures; the launch draws from the first six, so the seventh is the spare.</summary>
+    public static readonly string[] BalloonSprites =
+    {
+        "Balloons/balloon_red", "Balloons/balloon_yellow", "Balloons/balloon_blue",
+        "Balloons/balloon_green", "Balloons/balloon_purple", "Balloons/balloon_pink", "Balloons/balloon_orange",
+    };
+
+    // Balloons fly on the canvas, in canvas units, where the physics caps speed at 100 units a
+    // second (two per step). Half a kilo lets the launch impulse start them at 60-80 units/s,
+    // and the light drag gives each its own top speed from its lift: they drift up across the
+    // screen over the eight seconds before the panel, slow enough for small fingers.
+    public const float BalloonMass = 0.5f;
+    public const float BalloonDrag = 0.22f;
+    // A heavy spin inertia turns the launch torque into a slow sway of 15-30 degrees.
+    public const float BalloonInertia = 3000f;
+    public const float BalloonSpinDrag = 0.6f;
+    public static readonly Vector2 BalloonSize = new(161, 253);
+
+    /// <summary>Where the balloons start: across the bottom, fraction of the width and height in canvas units.</summary>
+    public static readonly (float X, float Y)[] BalloonStarts =
+    {
+        (0.06f, 170), (0.17f, 90), (0.28f, 235), (0.39f, 120), (0.50f, 205),
+        (0.61f, 80), (0.72f, 240), (0.83f, 135), (0.94f, 195),
+    };
+
+    public static void Register(GameEngine e)
+    {
+        foreach (var (kind, sprite, size) in Kinds)
+            ResourceStore.RegisterTemplate(BoneManager.CoinTemplatePath(kind), en => CoinUI(en, kind, sprite, size));
+        ResourceStore.RegisterTemplate(BalloonBunchTemplate, BalloonBunch);
+        ResourceStore.RegisterTemplate(BeachBallTemplate, BeachBall);
+        ResourceStore.RegisterTemplate(BeachUmbrellaTemplate, BeachUmbrella);
+    }
+
+    // ------------------------------------------------------------------ coins
+
+    static GameObject CoinUI(GameEngine e, string kind, string sprite, Vector2 size)
+    {
+        var o = new GameObject(kind + "UI") { Tag = kind };
+        o.Add<UIRect>(r => { r.Anchor(0.5f, 0.5f); r.SizeDelta = size; });
+        o.Add<Image>(i => { i.Sprite = e.Resources.LoadSprite(sprite); i.RaycastTarget = false; });
+        return o;
+    }
+
+    /// <summary>Plate scale over its picture's 360x120.</summary>
+    public const float CounterScale = 1.3f;
+
+    /// <summary>The coin counter on the level's canvas (objects tagged "CoinCount", "BoneTween", "BoneAnimation").</summary>
+    public static void BuildCoinCounter(GameObject canvas)
+    {
+        var e = GameEngine.Current!;
+        using var batch = e.BeginBuild();
+        var size = new Vector2(360, 120) * CounterScale;
+        // The plate bounces about its middle, so it is pivoted there and anchored top-left.
+        var plate = new GameObject("CoinCounter", canvas) { Tag = "BoneAnimation" };
+        plate.Add<UIRect>(r => { r.Anchor(0, 1); r.SizeDelta = size; });
+        plate.LocalPosition = new Vector3(28 + size.X / 2, -24 - size.Y / 2, 0);
+        plate.Add<Image>(i => { i.Sprite = e.Resources.LoadSprite("Coins/counter"); i.RaycastTarget = false; });
+        plate.Add<Animator>(a => a.TriggerStates["StartAnim"] = AnimationClip.Bounce(0.2f, 0.3f));
+
+        // The badge circle sits at (62, 56) of the 360x120 picture.
+        var badge = new Vector2(62f / 360f, 1 - 56f / 120f);
+        var icon = new GameObject("CoinIcon", plate);
+        icon.Add<UIRect>(r => { r.Anchor(badge.X, badge.Y); r.SizeDelta = new Vector2(92, 46) * CounterScale; });
+        icon.Add<Image>(i => { i.Sprite = e.Resources.LoadSprite("Coins/bone1"); i.RaycastTarget = false; });
+
+        var target = new GameObject("BoneTween", plate) { Tag = "BoneTween" };
+        target.Add<UIRect>(r => { r.Anchor(badge.X, badge.Y); r.SizeDelta = new Vector2(10, 10); });
+
+        // The number goes in x 120-340 of the picture, centred on the badge's height.
+        var number = new GameObject("CoinCountText", plate) { Tag = "CoinCount" };
+        number.Add<UIRect>(r => { r.AnchorMin = new Vector2(128f / 360f, badge.Y); r.AnchorMax = new Vector2(340f / 360f, badge.Y); r.SizeDelta = new Vector2(0, 100); });
+        number.Add<Text>(t =>
+        {
+            t.Value = "0";
+            t.FontSize = 84;
+            t.Align = TextAlign.Center;
+            t.Color = Color.FromHex("#7A4A1E");
+            t.Outline = Color.FromHex("#FFFFFFB0");
+        });
+
+        // Flying coins go in a layer of their own right above the counter, so the panels
+        // added to the canvas later (pause, completion) cover a coin frozen by a pause.
+        var flights = new GameObject(CoinFlightLayer, canvas);
+        flights.Add<UIRect>(r => r.Stretch());
+    }
+
+    /// <summary>Name of the canvas layer that holds the flying coins.</summary>
+    public const string CoinFlightLayer = "CoinFlights";
+
+    // ------------------------------------------------------------------ bones
+
+    /// <summary>The level's bones under a new object carrying the level's BoneManager.</summary>
+    /// <remarks>A placement's X, Y is the bone's centre in the world.</remarks>
+    public static GameObject BuildBones(IEnumerable<BonePlacement> bones)
+    {
+        var e = GameEngine.Current!;
+        using var batch = e.BeginBuild();
+        var root = new GameObject("Bones");
+        root.Add<BoneManager>();
+        int n = 0;
+        foreach (var b in bones)
+        {
+            var kind = Kinds.FirstOrDefault(k => k.Kind == b.Kind);
+            var sprite = e.Resources.LoadSprite(kind.Sprite ?? "Coins/bone1");
+            var size = sprite?.WorldSize ?? new Vector2(1.2f, 0.6f);
+            var bone = new GameObject("Bone" + b.Kind, root) { Tag = b.Kind };
+            bone.LocalPosition = new Vector3(b.X, b.Y, 0);
+            // A little larger than the picture: a near miss still counts for small drivers.
+            bone.Add<BoxCollider>(c => { c.Size = size + new Vector2(0.3f, 0.4f); c.IsTrigger = true; });
+            bone.Add<Bone>();
+            var pic = new GameObject("Picture", bone);
+            pic.Add<SpriteRenderer>(r => { r.Sprite = sprite; r.SortingOrder = 4; });
+            float phase = n++ * 0.9f;
+            pic.Add<CollectibleBob>(bob => bob.Phase = phase);
+        }
+        return root;
+    }
+
+    // ------------------------------------------------------------------ props
+
+    /// <summary>Sorting order of props in the world (in front of the ground, behind bones).</summary>
+    public const int PropSortingOrder = 3;
+
+    /// <summary>The obstacle picture a theme uses when a placement names none.</summary>
+    public static string DefaultObstacle(string theme) => theme switch
+    {
+        "Kitchen" => "Props/Kitchen/saucepan",
+        "Cleaning" => "Props/Cleaning/bucket",
+        "Garage" => "Props/Garage/tyre",
+        "Park" => "Props/Park/bin",
+        "LivingRoom" => "Props/LivingRoom/cushion",
+        "KidsRoom" => "Props/KidsRoom/toy_block",
+        _ => "Props/Backyard/gnome",
+    };
+
+    /// <summary>The level's props.</summary>
+    /// <remarks>
+    /// A placement's X, Y is the point of ground the prop stands on (the foot of its art).
+    /// An obstacle's sprite is a path ("Props/Backyard/gnome") or a bare name taken from the
+    /// theme's folder ("gnome").
+    /// </remarks>
+    public static void BuildProps(IEnumerable<PropPlacement> props, string theme)
+    {
+        var e = GameEngine.Current!;
+        using var batch = e.BeginBuild();
+        var root = new GameObject("Props");
+        foreach (var p in props)
+        {
+            GameObject? o = p.Kind switch
+            {
+                "BeachBall" => e.Instantiate(e.Resources.LoadTemplate(BeachBallTemplate), root),
+                "BeachUmbrella" => e.Instantiate(e.Resources.LoadTemplate(BeachUmbrellaTemplate), root),
+                "Obstacle" => BuildObstacle(e, ObstaclePath(p.Sprite, theme), root),
+                _ => null,
+            };
+            if (o == null) { Log.Write($"Unknown prop kind '{p.Kind}' at {p.X}, {p.Y}"); continue; }
+            float footY = o.GetComponent<PropFoot>()?.Below ?? 0;
+            o.LocalPosition = new Vector3(p.X, p.Y + footY, 0);
+        }
+    }
+
+    public static string ObstaclePath(string? sprite, string theme)
+    {
+        if (string.IsNullOrWhiteSpace(sprite)) return DefaultObstacle(theme);
+        return sprite.Contains('/') ? sprite : $"Props/{theme}/{sprite}";
+    }
+
+    static GameObject BeachBall(GameEngine e)
+    {
+        const string path = "Props/beach_ball";
+        var sprite = e.Resources.LoadSprite(path);
+        var o = new GameObject("BeachBall");
+        // Resting until the car hits it; then about 20 grams, so the small push sends it flying.
+        o.Add<RigidBody>(rb => { rb.BodyType = BodyType.Kinematic; rb.Interpolate = true; });
+        var shape = CollectiblesShapes.For(path, sprite);
+        CollectiblesShapes.AddCollider(o, shape, 100, 100, c => { c.Density = 0.03f; c.IsTrigger = true; }, polygonOnly: true);
+        o.Add<SpriteRenderer>(r => { r.Sprite = sprite; r.SortingOrder = PropSortingOrder; });
+        o.Add<PropFoot>(f => f.Below = (shape.BottomPx - 50) / 100f);
+        o.Add<BeachBall>();
+        return o;
+    }
+
+    static GameObject BeachUmbrella(GameEngine e)
+    {
+        var sprite = e.Resources.LoadSprite("Props/beach_umbrella");
+        var o = new GameObject("BeachUmbrella");
+        // The canopy only: the car drives under the pole and bounces when it lands on top.
+        // Seven points keep it one convex piece, so a bounce is one contact and one kick.
+        var canopy = new[] { new Vector2(4, 126), new Vector2(16, 64), new Vector2(56, 28), new Vector2(150, 2), new Vector2(244, 28), new Vector2(284, 64), new Vector2(296, 126) }
+            .Select(v => CollectiblesShapes.ToLocal(v, 300, 320)).ToArray();
+        o.Add<PolygonCollider>(c => { c.Points = canopy; c.Restitution = 0.3f; c.Friction = 0.5f; });
+        o.Add<SpriteRenderer>(r => { r.Sprite = sprite; r.SortingOrder = PropSortingOrder; });
+        o.Add<PropFoot>(f => f.Below = (316 - 160) / 100f);
+        o.Add<BeachUmbrella>();
+        o.Add<PropGiveWay>(g => g.sinkAway = false);
+        return o;
+    }
+
+    /// <summary>Mass of a prop from its size: light enough to tip and roll, heavy enough not to fly.</summary>
+    public static float ObstacleMass(float area) => MathUtil.Clamp(area * ObstacleDensity, 0.25f, 0.9f);
+    public const float ObstacleDensity = 0.7f;
+    /// <summary>Grippy enough that a tall prop tips over when pushed rather than sliding along.</summary>
+    public const float ObstacleFriction = 0.8f;
+
+    static GameObject BuildObstacle(GameEngine e, string path, GameObject parent)
+    {
+        var sprite = e.Resources.LoadSprite(path);
+        float w = sprite?.PixelWidth ?? 100, h = sprite?.PixelHeight ?? 100;
+        var shape = CollectiblesShapes.For(path, sprite);
+        var o = new GameObject("Obstacle " + path.Split('/').Last(), parent);
+        o.Add<RigidBody>(rb => { rb.Mass = ObstacleMass(shape.Area); rb.Interpolate = true; rb.AngularDamping = 0.2f; });
+        CollectiblesShapes.AddCollider(o, shape, w, h, c =>
+        {
+            c.Friction = ObstacleFriction;
+            c.Restitution = CollectiblesShapes.Restitution.GetValueOrDefault(path, 0.05f);
+        });
+        o.Add<SpriteRenderer>(r => { r.Sprite = sprite; r.SortingOrder = PropSortingOrder; });
+        o.Add<PropFoot>(f => f.Below = (shape.BottomPx - h / 2) / 100f);
+        o.Add<Obstacle>();
+        o.Add<PropGiveWay>();
+        return o;
+    }
+
+    // ------------------------------------------------------------------ balloons
+
+    static GameObject BalloonBunch(GameEngine e)
+    {
+        var root = new GameObject("Baloons");
+        root.Add<UIRect>(r => r.Stretch());
+        var sprites = BalloonSprites.Select(s => e.Resources.LoadSprite(s)).ToList();
+        var balloons = new List<GameObject>();
+        for (int i = 0; i < BalloonStarts.Length; i++)
+        {
+            var (fx, y) = BalloonStarts[i];
+            var b = new GameObject("Baloon" + (i + 1), root) { Tag = Baloon.BaloonTag };
+            b.Add<UIRect>(r => { r.Anchor(fx, 0); r.SizeDelta = BalloonSize; });
+            b.LocalPosition = new Vector3(0, y, 0);
+            var first = sprites[i % sprites.Count];
+            b.Add<Image>(im => im.Sprite = first);
+            b.Add<RigidBody>(rb =>
+            {
+                rb.Mass = BalloonMass;
+                rb.Inertia = BalloonInertia;
+                rb.LinearDamping = BalloonDrag;
+                rb.AngularDamping = BalloonSpinDrag;
+                rb.Interpolate = true;
+            });
+            b.Add<ConstantForce>();
+            balloons.Add(b);
+        }
+        root.Add<Baloon>(bl =>
+        {
+            bl.baloons = balloons;
+            bl.baloonSprites = sprites;
+            bl.popSprite = e.Resources.LoadSprite("Balloons/pop");
+        });
+        return root;
+    }
+}
+
+/// <summary>How far a prop's centre stands above the ground point it is placed on.</summary>
+public sealed class PropFoot : Component
+{
+    /// <summary>Distance from the prop's centre down to the foot of its outline, in world units.</summary>
+    public float Below;
+}

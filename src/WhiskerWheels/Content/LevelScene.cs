@@ -1,0 +1,124 @@
+using System.Numerics;
+using WhiskerWheels.Driving;
+using WhiskerWheels.Engine;
+using WhiskerWheels.Scenery;
+
+namespace WhiskerWheels.Content;
+
+/// <summary>
+/// Builds a level scene from its layout file: camera, ground, scenery layers,
+/// the start point with <see cref="GameplayManager"/>, the canvas with the
+/// controls and panels, then bones, props and the finish.
+/// </summary>
+public static partial class LevelScene
+{
+    /// <summary>Build the scene for one layout file. A bad file is logged and leaves a safe scene.</summary>
+    public static void Build(GameEngine e, string sceneName, string layoutPath)
+    {
+        LevelLayout layout;
+        try
+        {
+            layout = LevelLayoutFile.Load(layoutPath);
+        }
+        catch (Exception ex) when (ex is LevelLayoutException or IOException or UnauthorizedAccessException)
+        {
+            Log.Write($"Level {sceneName} cannot be played: {ex.Message}");
+            BuildUnplayable(e, sceneName);
+            return;
+        }
+        Build(e, layout);
+    }
+
+    /// <summary>Build a level from a layout already read.</summary>
+    public static void Build(GameEngine e, LevelLayout layout)
+    {
+        // Gas and jump are held together with two thumbs.
+        e.Input.MultiTouchEnabled = true;
+
+        var theme = ThemeLook.For(layout.Theme);
+        e.Instantiate(e.Resources.LoadTemplate(DrivingContent.SoundManagerTemplate));
+
+        var start = new Vector3(layout.Start, 0);
+        var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
+        cam.LocalPosition = new Vector3(start.X, start.Y, -9.6f);
+        cam.Add<Camera>(c => c.Background = theme.Sky);
+        cam.Add<CameraFollow>();
+
+        BuildGround(e, layout, theme);
+        BuildScenery(e, layout, theme);
+
+        var canvas = BuildCanvas(e, layout);
+
+        var startPoint = new GameObject("StartPoint");
+        startPoint.LocalPosition = start;
+        startPoint.Add<GameplayManager>();
+
+        CollectiblesContent.BuildBones(layout.Bones);
+        CollectiblesContent.BuildProps(layout.Props, layout.Theme);
+        FinishContent.BuildFinish(layout.Finish, canvas);
+    }
+
+    static void BuildGround(GameEngine e, LevelLayout layout, ThemeLook theme)
+    {
+        var line = layout.Ground;
+        var ground = new GameObject("Ground") { Tag = "Ground" };
+        ground.Add<ChainCollider>(c => { c.Points = line; c.Friction = 0.9f; });
+        float bottom = line.Min(p => p.Y) - 40f;
+        var fill = line.ToList();
+        fill.Add(new Vector2(line[^1].X, bottom));
+        fill.Add(new Vector2(line[0].X, bottom));
+        ground.Add<PolygonRenderer>(r => { r.Points = fill.ToArray(); r.Color = theme.Soil; });
+        // Deeper soil in darker bands, like a cut through the garden.
+        foreach (var (depth, shade) in new[] { (1.5f, 0.92f), (3.6f, 0.84f) })
+        {
+            var band = new GameObject("SoilBand", ground);
+            var pts = line.Select(p => p - new Vector2(0, depth)).ToList();
+            pts.Add(new Vector2(line[^1].X, bottom));
+            pts.Add(new Vector2(line[0].X, bottom));
+            band.Add<PolygonRenderer>(r => { r.Points = pts.ToArray(); r.Color = new Color(theme.Soil.R * shade, theme.Soil.G * shade, theme.Soil.B * shade); });
+        }
+        ground.Add<StripRenderer>(r =>
+        {
+            r.Points = line;
+            r.Sprite = e.Resources.LoadSprite($"Backgrounds/{layout.Theme}/ground_top") ?? e.Resources.LoadSprite("Backgrounds/Backyard/ground_top");
+            // The edge picture's surface line sits on the ground line; anything above it stands up.
+            r.Thickness = 0.64f;
+            r.Above = theme.EdgeSurface;
+            r.TileLength = 2.56f;
+            r.SortingOrder = 1;
+        });
+
+        // Soft walls at both ends keep the car on the level; they are not ground, so no landing counts there.
+        void Wall(string name, Vector2 top)
+        {
+            var w = new GameObject(name);
+            w.LocalPosition = new Vector3(top.X, top.Y + 20f, 0);
+            w.Add<BoxCollider>(c => { c.Size = new Vector2(1f, 60f); c.Friction = 0.2f; });
+        }
+        Wall("WallStart", new Vector2(line[0].X - 0.5f, line[0].Y));
+        Wall("WallEnd", new Vector2(line[^1].X + 0.5f, line[^1].Y));
+    }
+}
+
+/// <summary>
+/// What a theme's level needs beyond its pictures: sky and soil colours, where the
+/// ground edge picture's surface line lies (from its top, in world units), how
+/// big the near layer is drawn (indoor furniture smaller, so real obstacles stand out)
+/// and how much it fades into the wall behind it (indoor furniture looks like props otherwise).
+/// </summary>
+public sealed record ThemeLook(Color Sky, Color Soil, float EdgeSurface, float NearScale, float NearFade = 0f)
+{
+    /// <summary>The near layer's tint: see-through by its fade, so the pale wall behind hazes it.</summary>
+    public Color? NearTint => NearFade <= 0 ? null : Color.White.WithAlpha(1 - NearFade);
+
+    public static ThemeLook For(string theme) => theme switch
+    {
+        "Kitchen" => new(Color.FromHex("#FFE7B5"), Color.FromHex("#D98F5B"), 0.08f, 0.78f, 0.2f),
+        "Cleaning" => new(Color.FromHex("#CDEFF5"), Color.FromHex("#7FC8E8"), 0.10f, 0.8f, 0.2f),
+        "Garage" => new(Color.FromHex("#C5D8EA"), Color.FromHex("#8C8C9E"), 0.06f, 0.8f, 0.25f),
+        "Park" => new(Color.FromHex("#5AB8F0"), Color.FromHex("#9B6B43"), 0.06f, 1.0f),
+        "LivingRoom" => new(Color.FromHex("#FFD6BE"), Color.FromHex("#B5744A"), 0.06f, 0.8f, 0.2f),
+        "KidsRoom" => new(Color.FromHex("#BCD9FF"), Color.FromHex("#9F7BD8"), 0.06f, 0.75f, 0.3f),
+        _ => new(Color.FromHex("#4FB4EE"), Color.FromHex("#A0683F"), 0.12f, 1.1f),
+    };
+}

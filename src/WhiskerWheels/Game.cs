@@ -1,0 +1,29 @@
+using WhiskerWheels.Engine;
+
+namespace WhiskerWheels;
+
+/// <summary>Everything the hosts need to know about this game.</summary>
+public static class Game
+{
+    public const string Title = "Whisker Wheels";
+
+    public static readonly GameDefinition Definition = new()
+    {
+        Title = Title,
+        IconSprite = "App/icon",
+        Register = Register,
+        Report = e => new[] { new KeyValuePair<string, string>("coins", StoredKeys.CoinCount.Read(e.Prefs).ToString(System.Globalization.CultureInfo.InvariantCulture)) },
+        MakeAnalytics = UsageSettings.MakeAnalytics,
+    };
+
+    /// <summary>The build list, in order, and every template.</summary>
+    public static void Register(GameEngine e)
+    {
+        // Until the menus exist the game opens on the first level; "MainMenu" takes index 0 when it lands.
+        DrivingContent.Register(e);
+        CollectiblesContent.Register(e);
+        FinishContent.Register(e);
+        LevelContent.Register(e);
+        e.Scenes.Register("TestTrack", TestTrackScene.Build);
+    }
+}

@@ -1,0 +1,17 @@
+using WhiskerWheels.Engine;
+
+namespace WhiskerWheels.Props;
+
+/// <summary>A prop that sounds once, the first time the car touches it; the physics does the rest.</summary>
+public sealed class Obstacle : Behaviour
+{
+    public bool hit;
+
+    protected override void OnCollisionBegin(Collision collision)
+    {
+        if (hit) return;
+        if (collision.Tag != "Player" && collision.Tag != "Wheel") return;
+        hit = true;
+        CollectiblesSounds.Obstacle();
+    }
+}

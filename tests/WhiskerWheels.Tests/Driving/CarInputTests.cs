@@ -1,0 +1,87 @@
+using WhiskerWheels.Driving;
+using WhiskerWheels.Engine;
+using WhiskerWheels.Level;
+
+namespace WhiskerWheels.Tests.Driving;
+
+/// <summary>The on-screen controls of a real level, pressed the way a finger presses them.</summary>
+[Collection("Statics")]
+public sealed class CarInputTests
+{
+    static (HeadlessHost Host, CarControllerNew Car) Ready()
+    {
+        Log.QuietConsole = true;
+        var host = new HeadlessHost(Game.Definition);
+        host.Load("BackyardLevel1");
+        host.RunSeconds(1);
+        var car = host.Engine.FindObjectOfType<CarControllerNew>()!;
+        Assert.Same(car, host.Engine.FindObjectOfType<CarInput>()!.carController);
+        return (host, car);
+    }
+
+    [Theory]
+    [InlineData(true, true, true, true, "voice/cat_baby_")] // the defaults: baby cat wins
+    [InlineData(false, true, true, true, "voice/cat_scary_")]
+    [InlineData(false, false, true, true, "voice/dog_big_")]
+    [InlineData(false, false, false, true, "voice/dog_puppy_")]
+    [InlineData(false, false, false, false, "voice/cat_lady_")]
+    public void Every_gas_press_plays_the_driver_line_in_flag_order(bool baby, bool scary, bool bigDog, bool puppy, string voice)
+    {
+        var (host, car) = Ready();
+        using (host)
+        {
+            (car.isBabyCat, car.isScaryCat, car.isBigDog, car.isPuppy) = (baby, scary, bigDog, puppy);
+            int before = host.Audio.Events.Count;
+            for (int i = 0; i < 2; i++)
+            {
+                host.PointerDown(LevelScene.GasButton);
+                host.PointerUp(LevelScene.GasButton);
+            }
+            var voices = host.Audio.Events.Skip(before).Where(ev => ev.Kind == "play" && ev.Clip.StartsWith("voice/")).Select(ev => ev.Clip).ToList();
+            Assert.Equal(2, voices.Count);
+            Assert.All(voices, v => Assert.StartsWith(voice, v));
+        }
+    }
+
+    [Fact]
+    public void Buttons_set_the_held_input_and_the_pictures_follow()
+    {
+        var (host, car) = Ready();
+        using (host)
+        {
+            var sprite = car.GetComponent<SpriteRenderer>()!;
+            host.PointerDown(LevelScene.GasButton);
+            Assert.Equal(1f, car.HoriTemp);
+            host.RunSeconds(0.4f);
+            Assert.Same(car.carSprites[0], sprite.Sprite);
+            host.PointerUp(LevelScene.GasButton);
+            Assert.Equal(0f, car.HoriTemp);
+            host.PointerDown(LevelScene.BrakeButton);
+            Assert.Equal(-1f, car.HoriTemp);
+            host.PointerUp(LevelScene.BrakeButton);
+            Assert.Equal(0f, car.HoriTemp);
+            host.RunSeconds(2.5f);
+            Assert.Same(car.carSprites[2], sprite.Sprite);
+        }
+    }
+
+    [Fact]
+    public void A_second_jump_inside_half_a_second_is_refused_but_shows_the_jump_picture()
+    {
+        var (host, car) = Ready();
+        using (host)
+        {
+            var sprite = car.GetComponent<SpriteRenderer>()!;
+            var body = car.GetComponent<RigidBody>()!;
+            host.Click(LevelScene.JumpButton);
+            host.RunSeconds(0.2f);
+            Assert.Same(car.carSprites[1], sprite.Sprite);
+            sprite.Sprite = car.carSprites[2];
+            float vy = body.Velocity.Y;
+            host.PointerDown(LevelScene.JumpButton);
+            Assert.Same(car.carSprites[1], sprite.Sprite);
+            // Only gravity acted over the frame: no second lift.
+            Assert.InRange(body.Velocity.Y - vy, -0.5f, 0.01f);
+        }
+    }
+}

@@ -1,0 +1,126 @@
+using System.Text.Json;
+using WhiskerWheels.Engine;
+using WhiskerWheels.Usage;
+
+namespace WhiskerWheels.Tests.Usage;
+
+public sealed class UsageEventsTests
+{
+    [Theory]
+    [InlineData(-1, "backyard")]
+    [InlineData(0, "backyard")]
+    [InlineData(1, "kitchen")]
+    [InlineData(2, "cleaning")]
+    [InlineData(3, "garage")]
+    [InlineData(4, "park")]
+    [InlineData(5, "livingroom")]
+    [InlineData(6, "kidsroom")]
+    [InlineData(7, "backyard")]
+    public void Theme_choice_goes_out_in_lower_case_by_carousel_page(int page, string value) =>
+        Assert.Equal(new UsageEvent("theme_selected", value), UsageEvents.ThemeSelected(page));
+
+    [Theory]
+    [InlineData("Backyard", "backyard")]
+    [InlineData("Park", "park")]
+    [InlineData("LivingRoom", "livingroom")]
+    [InlineData("KidsRoom", "kids_room")]
+    [InlineData("", "")]
+    public void Level_eight_names_the_stored_theme_with_the_kids_room_spelt_apart(string theme, string value) =>
+        Assert.Equal(new UsageEvent("level8_selected", value), UsageEvents.LevelEightSelected(theme));
+
+    [Theory]
+    [InlineData(1, "car1")]
+    [InlineData(10, "car10")]
+    public void Car_choice_is_car_and_the_number(int car, string value) =>
+        Assert.Equal(new UsageEvent("car_selected", value), UsageEvents.CarSelected(car));
+
+    [Fact]
+    public void A_send_is_one_select_content_event_with_exactly_one_entry()
+    {
+        using var analytics = new Engine.Analytics(null);
+        UsageEvents.Send(analytics, UsageEvents.PauseButton);
+        UsageEvents.Send(analytics, UsageEvents.CompletedNext);
+
+        Assert.Collection(analytics.Sent,
+            e => { Assert.Equal("SelectContent", e.Name); Assert.Equal(new Dictionary<string, string> { ["gameplay_button_clicked"] = "pause_button" }, e.Data); },
+            e => { Assert.Equal("SelectContent", e.Name); Assert.Equal(new Dictionary<string, string> { ["completed_panel_button_clicked"] = "next_button" }, e.Data); });
+    }
+
+    [Fact]
+    public void A_switched_off_or_full_service_changes_nothing_for_the_sender()
+    {
+        using var off = new Engine.Analytics(null, enabled: false);
+        UsageEvents.Send(off, UsageEvents.RateButton);
+        Assert.Empty(off.Sent);
+
+        // Far more sends than the queue holds in one go: extra ones are dropped, none throws.
+        var dir = Directory.CreateTempSubdirectory("ww-usage-").FullName;
+        try
+        {
+            using var full = new Engine.Analytics(Path.Combine(dir, "events.jsonl"));
+            for (int i = 0; i < Engine.Analytics.QueueCapacity * 8; i++) UsageEvents.Send(full, UsageEvents.InfoButton);
+            Assert.Equal(Engine.Analytics.QueueCapacity * 8, full.SentCount);
+            full.Flush();
+            // What was not dropped reached the file.
+            Assert.Equal(full.SentCount - full.Dropped, File.ReadAllLines(Path.Combine(dir, "events.jsonl")).Length);
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+}
+
+public sealed class UsageSettingsTests : IDisposable
+{
+    readonly string _dir = Directory.CreateTempSubdirectory("ww-settings-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, true);
+
+    [Theory]
+    [InlineData(null, true)]
+    [InlineData("{}", true)]
+    [InlineData("{\"analytics\": true}", true)]
+    [InlineData("{\"analytics\": false}", false)]
+    [InlineData("{\"analytics\": \"no\"}", false)]
+    [InlineData("{\"analytics\": 0}", false)]
+    [InlineData("[]", false)]
+    [InlineData("not json", false)]
+    public void The_settings_file_switches_usage_events(string? settings, bool enabled)
+    {
+        if (settings != null) File.WriteAllText(Path.Combine(_dir, "settings.json"), settings);
+        Assert.Equal(enabled, UsageSettings.AnalyticsEnabled(_dir));
+    }
+
+    [Fact]
+    public void Switched_off_nothing_reaches_the_disk()
+    {
+        File.WriteAllText(Path.Combine(_dir, "settings.json"), "{\"analytics\": false}");
+        using (var a = UsageSettings.MakeAnalytics(_dir))
+        {
+            UsageEvents.Send(a, UsageEvents.PauseButton);
+            Assert.Empty(a.Sent);
+        }
+        Assert.False(File.Exists(Path.Combine(_dir, "events.jsonl")));
+    }
+
+    [Fact]
+    public void Switched_on_each_event_is_one_line_of_time_name_and_its_pair_only()
+    {
+        using (var a = UsageSettings.MakeAnalytics(_dir))
+        {
+            UsageEvents.Send(a, UsageEvents.PauseButton);
+            UsageEvents.Send(a, UsageEvents.ThemeSelected(6));
+        }
+        var lines = File.ReadAllLines(Path.Combine(_dir, "events.jsonl"));
+        Assert.Equal(2, lines.Length);
+        var expected = new[] { ("gameplay_button_clicked", "pause_button"), ("theme_selected", "kidsroom") };
+        for (int i = 0; i < lines.Length; i++)
+        {
+            using var doc = JsonDocument.Parse(lines[i]);
+            var root = doc.RootElement;
+            Assert.Equal(["time", "name", "data"], root.EnumerateObject().Select(p => p.Name));
+            Assert.True(DateTime.TryParse(root.GetProperty("time").GetString(), out _));
+            Assert.Equal("SelectContent", root.GetProperty("name").GetString());
+            var pair = Assert.Single(root.GetProperty("data").EnumerateObject());
+            Assert.Equal(expected[i], (pair.Name, pair.Value.GetString()));
+        }
+    }
+}
