@@ -37,14 +37,17 @@ public class FrameOrderTests
     public void Create_runs_for_the_whole_template_before_any_start_and_sees_fields()
     {
         var lines = new List<string>();
-        ResourceStore.RegisterTemplate("Test/Pair", e =>
+        using var host = Fixture.Host(e =>
         {
-            var root = new GameObject("root");
-            root.Add<Journal>(j => { j.Lines = lines; j.Id = "a"; });
-            new GameObject("child", root).Add<Journal>(j => { j.Lines = lines; j.Id = "b"; });
-            return root;
+            e.Resources.RegisterTemplate("Test/Pair", _ =>
+            {
+                var root = new GameObject("root");
+                root.Add<Journal>(j => { j.Lines = lines; j.Id = "a"; });
+                new GameObject("child", root).Add<Journal>(j => { j.Lines = lines; j.Id = "b"; });
+                return root;
+            });
+            e.Instantiate(e.Resources.LoadTemplate("Test/Pair"));
         });
-        using var host = Fixture.Host(e => e.Instantiate(e.Resources.LoadTemplate("Test/Pair")));
         host.Step();
         Assert.Equal(new[] { "a:create", "b:create", "a:start", "b:start" }, lines.Take(4));
     }

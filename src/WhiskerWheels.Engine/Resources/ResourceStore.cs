@@ -52,8 +52,7 @@ public sealed class ResourceStore : IDisposable
     readonly IRenderBackend _renderer;
     readonly Dictionary<string, Sprite?> _sprites = new();
     readonly Dictionary<string, AudioClip?> _clips = new();
-    static readonly Dictionary<string, Func<GameEngine, GameObject>> SharedTemplates = new();
-    static readonly object TemplateGate = new();
+    readonly Dictionary<string, Func<GameEngine, GameObject>> _templates = new();
 
     public string AssetsRoot { get; }
 
@@ -62,20 +61,13 @@ public sealed class ResourceStore : IDisposable
         _engine = engine; AssetsRoot = assetsRoot; _renderer = renderer;
     }
 
-    /// <summary>Register a template builder under a path (the game does this once at start-up).</summary>
-    public static void RegisterTemplate(string path, Func<GameEngine, GameObject> build)
-    {
-        lock (TemplateGate) SharedTemplates[path] = build;
-    }
+    /// <summary>Register a template builder under a path (the game's definition does this for each engine).</summary>
+    public void RegisterTemplate(string path, Func<GameEngine, GameObject> build) => _templates[path] = build;
 
-    public static bool HasTemplate(string path) { lock (TemplateGate) return SharedTemplates.ContainsKey(path); }
+    public bool HasTemplate(string path) => _templates.ContainsKey(path ?? "");
 
-    public Template? LoadTemplate(string path)
-    {
-        Func<GameEngine, GameObject>? b;
-        lock (TemplateGate) SharedTemplates.TryGetValue(path ?? "", out b);
-        return b == null ? null : new Template(path!, b);
-    }
+    public Template? LoadTemplate(string path) =>
+        _templates.TryGetValue(path ?? "", out var b) ? new Template(path!, b) : null;
 
     public Sprite? LoadSprite(string path)
     {

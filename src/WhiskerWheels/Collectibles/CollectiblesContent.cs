@@ -47,10 +47,10 @@ public static class CollectiblesContent
     public static void Register(GameEngine e)
     {
         foreach (var (kind, sprite, size) in Kinds)
-            ResourceStore.RegisterTemplate(BoneManager.CoinTemplatePath(kind), en => CoinUI(en, kind, sprite, size));
-        ResourceStore.RegisterTemplate(BalloonBunchTemplate, BalloonBunch);
-        ResourceStore.RegisterTemplate(BeachBallTemplate, BeachBall);
-        ResourceStore.RegisterTemplate(BeachUmbrellaTemplate, BeachUmbrella);
+            e.Resources.RegisterTemplate(BoneManager.CoinTemplatePath(kind), en => CoinUI(en, kind, sprite, size));
+        e.Resources.RegisterTemplate(BalloonBunchTemplate, BalloonBunch);
+        e.Resources.RegisterTemplate(BeachBallTemplate, BeachBall);
+        e.Resources.RegisterTemplate(BeachUmbrellaTemplate, BeachUmbrella);
     }
 
     // ------------------------------------------------------------------ coins

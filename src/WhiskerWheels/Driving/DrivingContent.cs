@@ -12,8 +12,8 @@ public static class DrivingContent
 
     public static void Register(GameEngine e)
     {
-        ResourceStore.RegisterTemplate(SoundManagerTemplate, BuildSoundManager);
-        ResourceStore.RegisterTemplate(CatCar1Template, en => CarBuilder.Build(en, CarBuilder.CatCar1));
+        e.Resources.RegisterTemplate(SoundManagerTemplate, BuildSoundManager);
+        e.Resources.RegisterTemplate(CatCar1Template, en => CarBuilder.Build(en, CarBuilder.CatCar1));
     }
 
     /// <summary>The manager object: effects source on itself, the looping music on a child.</summary>

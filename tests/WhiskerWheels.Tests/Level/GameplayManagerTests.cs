@@ -9,9 +9,9 @@ public sealed class GameplayManagerTests
     const string LentCar = "GameplayManagerTestsLentCar";
     const string LentPath = "Prefabs/OldCars/" + LentCar;
 
-    static GameplayManagerTests()
+    static void RegisterLentCar(GameEngine engine)
     {
-        ResourceStore.RegisterTemplate(LentPath, e =>
+        engine.Resources.RegisterTemplate(LentPath, e =>
         {
             var car = new GameObject("LentCar") { Tag = "Player" };
             car.LocalRotation = 15f;
@@ -45,6 +45,7 @@ public sealed class GameplayManagerTests
     {
         Log.QuietConsole = true;
         var host = new HeadlessHost(null);
+        RegisterLentCar(host.Engine);
         setPrefs(host.Engine.Prefs);
         GameObject? panel = null;
         GameplayManager? manager = null;
