@@ -3,21 +3,40 @@ using WhiskerWheels.Engine;
 
 namespace WhiskerWheels.Driving;
 
-/// <summary>What differs between cars that share the common 3 x 2 layout.</summary>
+/// <summary>
+/// What differs between cars that share the common 3 x 2 layout: the picture, the
+/// driver, the outline and the tuning. Every value left out is the first cat car's.
+/// </summary>
 public sealed record CarDesign
 {
+    /// <summary>Template name, also the scene object's name ("CatCar3", "Car5").</summary>
     public required string Name { get; init; }
-    /// <summary>Sprite folder under Cars/, holding the four poses and wheel.svg.</summary>
+    /// <summary>What a grown-up calls it ("Fire Engine").</summary>
+    public required string DisplayName { get; init; }
+    /// <summary>Sprite folder ("Cars/CatCar3", "OldCars/Car5") holding the four poses and wheel.svg.</summary>
     public required string SpriteFolder { get; init; }
-    public bool IsBabyCat { get; init; }
-    public bool IsScaryCat { get; init; }
-    public bool IsBigDog { get; init; }
-    public bool IsPuppy { get; init; }
+    public required Driver Driver { get; init; }
     /// <summary>Chassis outline in body space (world units, centre of the picture at 0,0).</summary>
     public required Vector2[] Chassis { get; init; }
     /// <summary>Driver's head: centre and radius, so a car on its roof rests on the driver, not on air.</summary>
-    public Vector2 HeadCentre { get; init; }
-    public float HeadRadius { get; init; }
+    public Vector2 HeadCentre { get; init; } = CarBuilder.Px(140, 54);
+    public float HeadRadius { get; init; } = 0.36f;
+
+    public float BodyMass { get; init; } = CarBuilder.BodyMass;
+    public float WheelMass { get; init; } = CarBuilder.WheelMass;
+    public float SuspensionFrequency { get; init; } = CarBuilder.SuspensionFrequency;
+    public float SuspensionDamping { get; init; } = CarBuilder.SuspensionDamping;
+    public float AccelerationSpeed { get; init; } = 0.1f;
+    public float MaxAccelerationSpeed { get; init; } = 1f;
+    public float MaxSpeed { get; init; } = 5f;
+    public float BackMaxSpeed { get; init; } = 2f;
+    public float JumpForce { get; init; } = 50f;
+    /// <summary>Engine pitch at standstill and at full spin: a truck rumbles low, a buggy buzzes high.</summary>
+    public float MinPitch { get; init; } = 1f;
+    public float MaxPitch { get; init; } = 2.4f;
+    public float EngineVolume { get; init; } = 0.35f;
+
+    public float TotalMass => BodyMass + 2 * WheelMass;
 }
 
 /// <summary>
@@ -42,23 +61,13 @@ public static class CarBuilder
     public const float SensorTop = -0.5f;
     public const float TyreFriction = 4.0f;
 
-    // SVG px of the shared layout to body space.
-    static Vector2 Px(float x, float y) => new((x - 150f) / 100f, (100f - y) / 100f);
-
-    public static readonly CarDesign CatCar1 = new()
-    {
-        Name = "CatCar1",
-        SpriteFolder = "CatCar1",
-        IsBabyCat = true,
-        Chassis = new[] { Px(12, 150), Px(12, 112), Px(40, 88), Px(110, 84), Px(230, 95), Px(285, 108), Px(294, 135), Px(290, 150) },
-        HeadCentre = Px(140, 54),
-        HeadRadius = 0.36f,
-    };
+    /// <summary>SVG px of the shared 300 x 200 layout to body space.</summary>
+    public static Vector2 Px(float x, float y) => new((x - 150f) / 100f, (100f - y) / 100f);
 
     public static GameObject Build(GameEngine e, CarDesign design)
     {
         var res = e.Resources;
-        string folder = "Cars/" + design.SpriteFolder + "/";
+        string folder = design.SpriteFolder + "/";
         var sprites = new List<Sprite?>
         {
             res.LoadSprite(folder + "acceleration"),
@@ -68,9 +77,9 @@ public static class CarBuilder
         };
 
         var body = new GameObject(design.Name) { Tag = "Player" };
-        body.Add<RigidBody>(r => { r.Interpolate = true; r.Mass = BodyMass; });
+        body.Add<RigidBody>(r => { r.Interpolate = true; r.Mass = design.BodyMass; });
         body.Add<SpriteRenderer>(s => { s.Sprite = sprites[2]; s.SortingOrder = 20; });
-        body.Add<AudioSource>(a => { a.Clip = res.LoadClip("engine_loop"); a.Loop = true; a.PlayOnCreate = true; a.Volume = 0.35f; });
+        body.Add<AudioSource>(a => { a.Clip = res.LoadClip("engine_loop"); a.Loop = true; a.PlayOnCreate = true; a.Volume = design.EngineVolume; });
         body.Add<PolygonCollider>(c => { c.Points = design.Chassis; c.Friction = 0.3f; });
         if (design.HeadRadius > 0)
             body.Add<CircleCollider>(c => { c.Offset = design.HeadCentre; c.Radius = design.HeadRadius; c.Friction = 0.3f; c.Density = 0.3f; });
@@ -78,10 +87,11 @@ public static class CarBuilder
         var com = new GameObject("CenterOfMass", body);
         com.LocalPosition = new Vector3(CentreOfMass, 0);
 
-        var back = Wheel(body, "WheelBack", BackWheel, res.LoadSprite(folder + "wheel"));
-        var front = Wheel(body, "WheelFront", FrontWheel, res.LoadSprite(folder + "wheel"));
-        var jointBack = body.Add<WheelJoint>(j => { j.ConnectedBody = back; j.Axis = Vector2.UnitY; j.Frequency = SuspensionFrequency; j.DampingRatio = SuspensionDamping; });
-        var jointFront = body.Add<WheelJoint>(j => { j.ConnectedBody = front; j.Axis = Vector2.UnitY; j.Frequency = SuspensionFrequency; j.DampingRatio = SuspensionDamping; });
+        var wheel = res.LoadSprite(folder + "wheel");
+        var back = Wheel(body, "WheelBack", BackWheel, wheel, design.WheelMass);
+        var front = Wheel(body, "WheelFront", FrontWheel, wheel, design.WheelMass);
+        var jointBack = body.Add<WheelJoint>(j => { j.ConnectedBody = back; j.Axis = Vector2.UnitY; j.Frequency = design.SuspensionFrequency; j.DampingRatio = design.SuspensionDamping; });
+        var jointFront = body.Add<WheelJoint>(j => { j.ConnectedBody = front; j.Axis = Vector2.UnitY; j.Frequency = design.SuspensionFrequency; j.DampingRatio = design.SuspensionDamping; });
 
         // Triggers carry no density so they do not shift the body's mass.
         var coin = new GameObject("CoinTrigger", body) { Tag = "CoinTrigger" };
@@ -96,10 +106,14 @@ public static class CarBuilder
             c.frontMotorWheelRigidBody = front;
             c.carSprites = sprites;
             c.isMobile = true;
-            c.isBabyCat = design.IsBabyCat;
-            c.isScaryCat = design.IsScaryCat;
-            c.isBigDog = design.IsBigDog;
-            c.isPuppy = design.IsPuppy;
+            (c.isBabyCat, c.isScaryCat, c.isBigDog, c.isPuppy) = design.Driver.Flags();
+            c.accelerationSpeed = design.AccelerationSpeed;
+            c.maxAccelerationSpeed = design.MaxAccelerationSpeed;
+            c.maxSpeed = design.MaxSpeed;
+            c.backMaxSpeed = design.BackMaxSpeed;
+            c.jumpForce = design.JumpForce;
+            c.minP = design.MinPitch;
+            c.maxP = design.MaxPitch;
         });
 
         // From the chassis floor to a little below the tyres, spanning both wheels: deep enough
@@ -115,11 +129,11 @@ public static class CarBuilder
         return body;
     }
 
-    static RigidBody Wheel(GameObject body, string name, Vector2 at, Sprite? sprite)
+    static RigidBody Wheel(GameObject body, string name, Vector2 at, Sprite? sprite, float mass)
     {
         var w = new GameObject(name, body) { Tag = "Wheel" };
         w.LocalPosition = new Vector3(at, 0);
-        var rb = w.Add<RigidBody>(r => { r.Interpolate = true; r.Mass = WheelMass; });
+        var rb = w.Add<RigidBody>(r => { r.Interpolate = true; r.Mass = mass; });
         w.Add<CircleCollider>(c => { c.Radius = WheelRadius; c.Friction = TyreFriction; });
         w.Add<SpriteRenderer>(s => { s.Sprite = sprite; s.Size = new Vector2(2 * WheelRadius, 2 * WheelRadius); s.SortingOrder = 19; });
         w.Add<WheelFrictionController>();

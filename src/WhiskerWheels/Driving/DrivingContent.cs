@@ -4,7 +4,7 @@ using WhiskerWheels.Engine;
 
 namespace WhiskerWheels.Driving;
 
-/// <summary>Car templates and the sound manager template.</summary>
+/// <summary>Car templates, the bonus cars' display templates and the sound manager template.</summary>
 public static class DrivingContent
 {
     public const string SoundManagerTemplate = "Prefabs/SoundManager";
@@ -13,7 +13,12 @@ public static class DrivingContent
     public static void Register(GameEngine e)
     {
         e.Resources.RegisterTemplate(SoundManagerTemplate, BuildSoundManager);
-        e.Resources.RegisterTemplate(CatCar1Template, en => CarBuilder.Build(en, CarBuilder.CatCar1));
+        foreach (var (info, design) in CarCatalog.CatCars.Zip(CarDesigns.CatCars).Concat(CarCatalog.OldCars.Zip(CarDesigns.OldCars)))
+        {
+            e.Resources.RegisterTemplate(info.TemplatePath, en => CarBuilder.Build(en, design));
+            if (info.DisplayTemplatePath != null)
+                e.Resources.RegisterTemplate(info.DisplayTemplatePath, en => OldCarDisplay.Build(en, info));
+        }
     }
 
     /// <summary>The manager object: effects source on itself, the looping music on a child.</summary>
