@@ -1,6 +1,7 @@
 import math, os
 
-ROOT = "/work/main/assets/sprites"
+# The sprites folder of this checkout, whatever the working folder.
+ROOT = os.path.normpath(os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "..", "assets", "sprites"))
 
 
 def svg(w, h, body, defs=""):

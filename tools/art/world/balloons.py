@@ -1,6 +1,6 @@
-import sys; sys.path.insert(0,'/tmp/gen')
+import os, sys; sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 from lib import *
-O='/work/main/assets/sprites/Balloons/'
+O=SPRITES+'Balloons/'
 cols={'red':('#FF4D4D','#FFA49A','#C0262E'),'orange':('#FF9A2E','#FFD08F','#C8620A'),'yellow':('#FFD93B','#FFF5A8','#C29200'),
       'green':('#56CC56','#AEF2A4','#258A30'),'blue':('#4DA8FF','#B0DCFF','#1E63B8'),'purple':('#A56CFF','#D9C2FF','#6336B8'),
       'pink':('#FF7EC2','#FFC9E6','#C2408A')}

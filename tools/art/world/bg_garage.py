@@ -1,6 +1,6 @@
-import sys; sys.path.insert(0,'/tmp/gen')
+import os, sys; sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 from lib import *
-O='/work/main/assets/sprites/Backgrounds/Garage/'
+O=SPRITES+'Backgrounds/Garage/'
 W=2048
 defs='''<linearGradient id="wall" x1="0" y1="0" x2="0" y2="800" gradientUnits="userSpaceOnUse"><stop offset="0" stop-color="#C5D8EA"/><stop offset="1" stop-color="#DFEAF4"/></linearGradient>
 <linearGradient id="floor" x1="0" y1="800" x2="0" y2="1024" gradientUnits="userSpaceOnUse"><stop offset="0" stop-color="#ABABBC"/><stop offset="1" stop-color="#8C8C9E"/></linearGradient>

@@ -1,6 +1,6 @@
-import sys; sys.path.insert(0,'/tmp/gen')
+import os, sys; sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 from lib import *
-O='/work/main/assets/sprites/Backgrounds/KidsRoom/'
+O=SPRITES+'Backgrounds/KidsRoom/'
 W=2048
 defs='''<linearGradient id="wall" x1="0" y1="0" x2="0" y2="800" gradientUnits="userSpaceOnUse"><stop offset="0" stop-color="#BCD9FF"/><stop offset="1" stop-color="#DEECFF"/></linearGradient>
 <linearGradient id="floor" x1="0" y1="800" x2="0" y2="1024" gradientUnits="userSpaceOnUse"><stop offset="0" stop-color="#B59AE8"/><stop offset="1" stop-color="#9F7BD8"/></linearGradient>
@@ -73,7 +73,7 @@ tr=('<g transform="translate(1420,0)">'
     +''.join('<circle cx="%d" cy="482" r="24" fill="#FF5A5F" stroke="#9E2A30" stroke-width="6"/><circle cx="%d" cy="482" r="8" fill="#9E2A30"/>'%(x,x) for x in (280,370))+'</g>')
 b.append(tr)
 # teddy
-ted=open('/work/main/assets/sprites/Props/KidsRoom/teddy.svg').read()
+ted=open(SPRITES+'Props/KidsRoom/teddy.svg').read()
 ted=ted[ted.index('<ellipse cx="50" cy="117"'):ted.index('</svg>')]
 b.append('<g transform="translate(1856,308) scale(1.7)">'+ted+'</g>')
 open(O+'near.svg','w').write(svg(2048,512,'\n'.join(b),'Kids room near layer: toy chest, rocking horse, block tower, toy train, teddy. Transparent; tiles horizontally.'))

@@ -1,6 +1,6 @@
-import sys; sys.path.insert(0,'/tmp/gen')
+import os, sys; sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 from lib import *
-O='/work/main/assets/sprites/Backgrounds/Kitchen/'
+O=SPRITES+'Backgrounds/Kitchen/'
 W=2048
 # ---------- far ----------
 defs='''<linearGradient id="wall" x1="0" y1="0" x2="0" y2="800" gradientUnits="userSpaceOnUse"><stop offset="0" stop-color="#FFE7B5"/><stop offset="1" stop-color="#FFF3D9"/></linearGradient>

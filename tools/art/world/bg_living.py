@@ -1,6 +1,6 @@
-import sys; sys.path.insert(0,'/tmp/gen')
+import os, sys; sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 from lib import *
-O='/work/main/assets/sprites/Backgrounds/LivingRoom/'
+O=SPRITES+'Backgrounds/LivingRoom/'
 W=2048
 defs='''<linearGradient id="wall" x1="0" y1="0" x2="0" y2="800" gradientUnits="userSpaceOnUse"><stop offset="0" stop-color="#FFD6BE"/><stop offset="1" stop-color="#FFE9DC"/></linearGradient>
 <linearGradient id="floor" x1="0" y1="800" x2="0" y2="1024" gradientUnits="userSpaceOnUse"><stop offset="0" stop-color="#CF9062"/><stop offset="1" stop-color="#B5744A"/></linearGradient>

@@ -1,6 +1,6 @@
-import sys; sys.path.insert(0,'/tmp/gen')
+import os, sys; sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 from lib import *
-O='/work/main/assets/sprites/Backgrounds/Park/'
+O=SPRITES+'Backgrounds/Park/'
 W=2048
 defs='''<linearGradient id="sky" x1="0" y1="0" x2="0" y2="1024" gradientUnits="userSpaceOnUse"><stop offset="0" stop-color="#5AB8F0"/><stop offset="0.4" stop-color="#92D4F7"/><stop offset="0.62" stop-color="#D4F0FC"/><stop offset="1" stop-color="#F0FAFF"/></linearGradient>
 <linearGradient id="h1" x1="0" y1="560" x2="0" y2="800" gradientUnits="userSpaceOnUse"><stop offset="0" stop-color="#C8EAD5"/><stop offset="1" stop-color="#B5E0C4"/></linearGradient>

@@ -1,6 +1,6 @@
-import sys; sys.path.insert(0,'/tmp/gen')
+import os, sys; sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 from lib import *
-O='/work/main/assets/sprites/Coins/'
+O=SPRITES+'Coins/'
 def bone(cx,cy,L,R,base,top,line,ow,shine='#FFFFFF',rot=0):
     """bone centred at cx,cy; L = knob centre spacing, R = knob radius"""
     kx=L/2; ky=R*0.62

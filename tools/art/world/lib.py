@@ -1,4 +1,6 @@
-import math, random
+import math, os, random
+# The sprites folder of this checkout, whatever the working folder.
+SPRITES = os.path.normpath(os.path.join(os.path.dirname(os.path.abspath(__file__)), '..', '..', '..', 'assets', 'sprites')) + '/'
 def svg(w,h,body,comment,defs=''):
     return ('<?xml version="1.0" encoding="UTF-8"?>\n<!-- %s CC0. -->\n'
             '<svg xmlns="http://www.w3.org/2000/svg" version="1.1" width="%d" height="%d" viewBox="0 0 %d %d">\n'

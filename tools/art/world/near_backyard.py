@@ -1,4 +1,4 @@
-import sys; sys.path.insert(0,'/tmp/gen')
+import os, sys; sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 from lib import *
 random.seed(3)
 W,H=2048,512
@@ -69,4 +69,4 @@ for i,(fx,fy) in enumerate([(60,430),(130,420),(330,440),(400,430),(590,420),(66
     if fx-r<0: fl.append(f(fx+W))
     if fx+r>W: fl.append(f(fx-W))
 b.append(''.join(fl))
-open('/work/main/assets/sprites/Backgrounds/Backyard/near.svg','w').write(svg(W,H,'\n'.join(b),'Backyard near layer: picket fence, bushes, flowers, doghouse. Tiles horizontally; sky is transparent.'))
+open(SPRITES+'Backgrounds/Backyard/near.svg','w').write(svg(W,H,'\n'.join(b),'Backyard near layer: picket fence, bushes, flowers, doghouse. Tiles horizontally; sky is transparent.'))

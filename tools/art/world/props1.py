@@ -1,6 +1,6 @@
-import sys; sys.path.insert(0,'/tmp/gen')
+import os, sys; sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 from lib import *
-O='/work/main/assets/sprites/Props/'
+O=SPRITES+'Props/'
 # beach ball: curved wedges swirling out of an off-centre pole
 px,py=44,40
 cols=['#FF4D5E','#FFFFFF','#FFD23F','#FFFFFF','#3FA2FF','#FFFFFF']

@@ -1,6 +1,6 @@
-import sys; sys.path.insert(0,'/tmp/gen')
+import os, sys; sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 from lib import *
-O='/work/main/assets/sprites/Props/'
+O=SPRITES+'Props/'
 # saucepan 170x90: pot on the left, handle to the right
 defs='<linearGradient id="steel" x1="0" y1="0" x2="1" y2="0"><stop offset="0" stop-color="#9FB3C8"/><stop offset="0.3" stop-color="#E8F0F8"/><stop offset="0.6" stop-color="#C5D3E2"/><stop offset="1" stop-color="#8AA0B8"/></linearGradient>'
 b=('<ellipse cx="58" cy="86" rx="50" ry="3.5" fill="#3A3A5A" opacity="0.25"/>'

@@ -1,6 +1,6 @@
-import sys; sys.path.insert(0,'/tmp/gen')
+import os, sys; sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 from lib import *
-O='/work/main/assets/sprites/Props/'
+O=SPRITES+'Props/'
 # park bench 220x110
 b=('<ellipse cx="110" cy="106" rx="100" ry="4" fill="#3A3A5A" opacity="0.22"/>'
    # iron legs/frame

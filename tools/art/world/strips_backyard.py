@@ -1,6 +1,6 @@
-import sys; sys.path.insert(0,'/tmp/gen')
+import os, sys; sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 from lib import *
-OUT='/work/main/assets/sprites/Backgrounds/Backyard/'
+OUT=SPRITES+'Backgrounds/Backyard/'
 W=2048
 def cloud(cx,cy,s,W=W):
     """big fluffy cloud: puffs on a flat-ish base"""

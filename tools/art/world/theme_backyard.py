@@ -1,4 +1,4 @@
-import sys; sys.path.insert(0,'/tmp/gen')
+import os, sys; sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 from lib import *
 W,H=1920,1080
 defs='''<linearGradient id="sky" x1="0" y1="0" x2="0" y2="700" gradientUnits="userSpaceOnUse"><stop offset="0" stop-color="#4FB4EE"/><stop offset="0.55" stop-color="#93D5F7"/><stop offset="1" stop-color="#E2F6FF"/></linearGradient>
@@ -77,4 +77,4 @@ b.append('<g fill="#7CC95C" opacity="0.7"><ellipse cx="300" cy="900" rx="120" ry
 b.append(tuft(60,1080,130,4,seed=1)+tuft(1860,1080,140,5,seed=2)+tuft(1760,1080,90,3,seed=3)+tuft(170,1080,80,3,seed=4))
 b.append(flower(120,960,24,'#FF6B8B',outline='#00000030')+flower(1800,950,26,'#FFD23F',outline='#00000030'))
 b.append(butterfly(880,460,0.9,'#FF8FD8')+butterfly(1010,380,0.7,'#FFB13B'))
-open('/work/main/assets/sprites/ThemeBackgrounds/Backyard.svg','w').write(svg(W,H,'\n'.join(b),'Backyard theme picture: house, fence, doghouse, apple tree with swing, sunny sky.',defs))
+open(SPRITES+'ThemeBackgrounds/Backyard.svg','w').write(svg(W,H,'\n'.join(b),'Backyard theme picture: house, fence, doghouse, apple tree with swing, sunny sky.',defs))

@@ -1,4 +1,4 @@
-import sys; sys.path.insert(0,'/tmp/gen')
+import os, sys; sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 from lib import *
 R=random.Random(4)
 defs='''<linearGradient id="wall" x1="0" y1="0" x2="0" y2="830" gradientUnits="userSpaceOnUse"><stop offset="0" stop-color="#C9F0F5"/><stop offset="1" stop-color="#E8FAFC"/></linearGradient>
@@ -63,4 +63,4 @@ bubs=''
 for x,y,r in [(700,180,40),(800,560,28),(980,220,22),(1100,560,46),(1210,380,30),(620,440,18),(900,680,20),(1240,120,26),(1700,300,34),(1820,140,20),(420,120,26),(80,240,30),(1060,700,16),(1350,460,18)]:
     bubs+='<circle cx="%d" cy="%d" r="%d" fill="url(#bub)" stroke="#9CD6F2" stroke-width="4"/><ellipse cx="%.1f" cy="%.1f" rx="%.1f" ry="%.1f" fill="#FFFFFF" opacity="0.9" transform="rotate(-35 %.1f %.1f)"/>'%(x,y,r,x-r*0.38,y-r*0.4,r*0.22,r*0.12,x-r*0.38,y-r*0.4)
 b.append(bubs)
-open('/work/main/assets/sprites/ThemeBackgrounds/Cleaning.svg','w').write(svg(1920,1080,'\n'.join(x for x in b if x),'Cleaning theme picture: laundry and bathroom with bubbles, washing machine, bathtub, mop and bucket.',defs))
+open(SPRITES+'ThemeBackgrounds/Cleaning.svg','w').write(svg(1920,1080,'\n'.join(x for x in b if x),'Cleaning theme picture: laundry and bathroom with bubbles, washing machine, bathtub, mop and bucket.',defs))

@@ -1,4 +1,4 @@
-import sys; sys.path.insert(0,'/tmp/gen')
+import os, sys; sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 from lib import *
 defs='''<linearGradient id="wall" x1="0" y1="0" x2="0" y2="830" gradientUnits="userSpaceOnUse"><stop offset="0" stop-color="#BFD6EA"/><stop offset="1" stop-color="#DCE8F3"/></linearGradient>
 <linearGradient id="floor" x1="0" y1="830" x2="0" y2="1080" gradientUnits="userSpaceOnUse"><stop offset="0" stop-color="#A3A3B5"/><stop offset="1" stop-color="#8C8C9E"/></linearGradient>
@@ -52,4 +52,4 @@ def tyre(cx,cy,r):
 b.append(tyre(1560,740,100)+tyre(1770,740,100)+tyre(1665,580,90))
 # fuel can, left of the tyres
 b.append('<path d="M1290,840 V680 Q1290,650 1320,650 H1400 L1420,630 H1440 V840 Z" fill="#FF5A5F" stroke="#9E2A30" stroke-width="7" stroke-linejoin="round"/>'+rr(1400,600,30,40,8,'#FFD23F','#9E2A30',6)+'<path d="M1310,700 L1420,800 M1420,700 L1310,800" stroke="#E0434A" stroke-width="12" stroke-linecap="round"/>'+rr(1300,666,16,150,8,'#FF9A9A',extra=' opacity="0.8"'))
-open('/work/main/assets/sprites/ThemeBackgrounds/Garage.svg','w').write(svg(1920,1080,'\n'.join(b),'Garage theme picture: pegboard of tools, workbench, tyres, shelf and fuel can.',defs))
+open(SPRITES+'ThemeBackgrounds/Garage.svg','w').write(svg(1920,1080,'\n'.join(b),'Garage theme picture: pegboard of tools, workbench, tyres, shelf and fuel can.',defs))

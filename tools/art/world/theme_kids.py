@@ -1,4 +1,4 @@
-import sys; sys.path.insert(0,'/tmp/gen')
+import os, sys; sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 from lib import *
 defs='''<linearGradient id="wall" x1="0" y1="0" x2="0" y2="830" gradientUnits="userSpaceOnUse"><stop offset="0" stop-color="#B9D8FF"/><stop offset="1" stop-color="#DDEBFF"/></linearGradient>
 <linearGradient id="floor" x1="0" y1="830" x2="0" y2="1080" gradientUnits="userSpaceOnUse"><stop offset="0" stop-color="#B396E6"/><stop offset="1" stop-color="#9F7BD8"/></linearGradient>
@@ -48,7 +48,7 @@ bed.append(rr(600,520,60,320,24,'#FF9ACB','#B0507E',8))
 bed.append('</g>')
 b.append(''.join(bed))
 # teddy on the bed
-ted=open('/work/main/assets/sprites/Props/KidsRoom/teddy.svg').read()
+ted=open(SPRITES+'Props/KidsRoom/teddy.svg').read()
 ted=ted[ted.index('<ellipse cx="50" cy="117"'):ted.index('</svg>')]
 b.append('<g transform="translate(380,430) scale(1.6)">'+ted+'</g>')
 # toy blocks pyramid on the right
@@ -72,4 +72,4 @@ rk=('<g transform="translate(800,600)">'
 b.append(rk)
 # a ball on the floor
 b.append('<circle cx="1200" cy="800" r="40" fill="#FFD23F" stroke="#B88A00" stroke-width="6"/><path d="M1162,790 Q1200,770 1238,790" fill="none" stroke="#FF5A5F" stroke-width="10"/><circle cx="1186" cy="782" r="8" fill="#FFFFFF" opacity="0.7"/>')
-open('/work/main/assets/sprites/ThemeBackgrounds/KidsRoom.svg','w').write(svg(1920,1080,'\n'.join(b),'Kids room theme picture: starry wallpaper, bunting, bed with teddy, rainbow window, toy block pyramid, rocket.',defs))
+open(SPRITES+'ThemeBackgrounds/KidsRoom.svg','w').write(svg(1920,1080,'\n'.join(b),'Kids room theme picture: starry wallpaper, bunting, bed with teddy, rainbow window, toy block pyramid, rocket.',defs))

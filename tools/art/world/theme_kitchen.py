@@ -1,4 +1,4 @@
-import sys; sys.path.insert(0,'/tmp/gen')
+import os, sys; sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 from lib import *
 defs='''<linearGradient id="wall" x1="0" y1="0" x2="0" y2="820" gradientUnits="userSpaceOnUse"><stop offset="0" stop-color="#FFE9B0"/><stop offset="1" stop-color="#FFF4D6"/></linearGradient>
 <linearGradient id="sky" x1="0" y1="130" x2="0" y2="400" gradientUnits="userSpaceOnUse"><stop offset="0" stop-color="#6CC6F5"/><stop offset="1" stop-color="#D6F2FF"/></linearGradient>
@@ -67,4 +67,4 @@ b.append('<rect x="-40" y="-20" width="700" height="70" rx="20" fill="#C9783A" s
 b.append(rr(40,20,120,1000,24,'url(#leg)','#7A4218',8)+rr(20,1000,160,40,14,'#A85E2A','#7A4218',8))
 b.append(rr(70,60,18,900,9,'#F6C08A',extra=' opacity="0.7"'))
 b.append('<ellipse cx="100" cy="1046" rx="110" ry="16" fill="#7A4218" opacity="0.25"/>')
-open('/work/main/assets/sprites/ThemeBackgrounds/Kitchen.svg','w').write(svg(1920,1080,'\n'.join(b),'Kitchen theme picture, seen from under the table: window, utensils, counter, fridge.',defs))
+open(SPRITES+'ThemeBackgrounds/Kitchen.svg','w').write(svg(1920,1080,'\n'.join(b),'Kitchen theme picture, seen from under the table: window, utensils, counter, fridge.',defs))

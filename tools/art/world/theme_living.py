@@ -1,4 +1,4 @@
-import sys; sys.path.insert(0,'/tmp/gen')
+import os, sys; sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 from lib import *
 defs='''<linearGradient id="wall" x1="0" y1="0" x2="0" y2="830" gradientUnits="userSpaceOnUse"><stop offset="0" stop-color="#FFD0B5"/><stop offset="1" stop-color="#FFE6D6"/></linearGradient>
 <linearGradient id="floor" x1="0" y1="830" x2="0" y2="1080" gradientUnits="userSpaceOnUse"><stop offset="0" stop-color="#C98656"/><stop offset="1" stop-color="#B5744A"/></linearGradient>
@@ -56,4 +56,4 @@ b.append(''.join(s))
 b.append('<ellipse cx="960" cy="960" rx="620" ry="70" fill="#A56CFF" stroke="#5A2EA8" stroke-width="8"/><ellipse cx="960" cy="960" rx="540" ry="50" fill="none" stroke="#D4B8FF" stroke-width="10" stroke-dasharray="30 20"/>')
 # a ball of yarn by the sofa
 b.append('<circle cx="1180" cy="896" r="44" fill="#FF5A5F" stroke="#9E2A30" stroke-width="6"/><path d="M1150,870 Q1180,900 1210,868 M1142,900 Q1180,930 1218,896 M1160,856 Q1200,880 1222,910" fill="none" stroke="#C8353C" stroke-width="5"/><path d="M1140,920 Q1100,950 1060,930" fill="none" stroke="#FF5A5F" stroke-width="6" stroke-linecap="round"/>')
-open('/work/main/assets/sprites/ThemeBackgrounds/LivingRoom.svg','w').write(svg(1920,1080,'\n'.join(b),'Living room theme picture: bookshelf, pictures, floor lamp, sofa with cushions, rug.',defs))
+open(SPRITES+'ThemeBackgrounds/LivingRoom.svg','w').write(svg(1920,1080,'\n'.join(b),'Living room theme picture: bookshelf, pictures, floor lamp, sofa with cushions, rug.',defs))

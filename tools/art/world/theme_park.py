@@ -1,4 +1,4 @@
-import sys; sys.path.insert(0,'/tmp/gen')
+import os, sys; sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 from lib import *
 defs='''<linearGradient id="sky" x1="0" y1="0" x2="0" y2="700" gradientUnits="userSpaceOnUse"><stop offset="0" stop-color="#4FB4EE"/><stop offset="0.55" stop-color="#93D5F7"/><stop offset="1" stop-color="#E2F6FF"/></linearGradient>
 <linearGradient id="lawn" x1="0" y1="780" x2="0" y2="1080" gradientUnits="userSpaceOnUse"><stop offset="0" stop-color="#8FD46A"/><stop offset="1" stop-color="#67B848"/></linearGradient>
@@ -59,4 +59,4 @@ b.append(tuft(60,1080,120,4,seed=8)+tuft(1850,1080,130,5,seed=9))
 b.append(butterfly(1080,430,0.8,'#B07CFF')+butterfly(960,520,0.6,'#FF8FD8'))
 # birds
 b.append('<g fill="none" stroke="#4A6A8A" stroke-width="6" stroke-linecap="round"><path d="M1300,300 q14,-14 28,0 q14,-14 28,0"/><path d="M1370,340 q10,-10 20,0 q10,-10 20,0"/></g>')
-open('/work/main/assets/sprites/ThemeBackgrounds/Park.svg','w').write(svg(1920,1080,'\n'.join(b),'Park theme picture: big tree and bench, lamp post, slide, duck pond.',defs))
+open(SPRITES+'ThemeBackgrounds/Park.svg','w').write(svg(1920,1080,'\n'.join(b),'Park theme picture: big tree and bench, lamp post, slide, duck pond.',defs))
