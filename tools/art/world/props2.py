@@ -60,7 +60,7 @@ b=('<circle cx="55" cy="55" r="51" fill="#3E3E4E" stroke="#1E1E2A" stroke-width=
    '<g fill="#B88A00">'+''.join('<circle cx="%.1f" cy="%.1f" r="2.6"/>'%(55+math.cos(math.radians(a))*11,55+math.sin(math.radians(a))*11) for a in range(-90,270,72))+'</g>'
    '<circle cx="55" cy="55" r="4" fill="#FFF3B0"/>'
    '<path d="M42,44 A18,18 0 0 1 52,38" fill="none" stroke="#FFFFFF" stroke-width="3.5" stroke-linecap="round"/>')
-open(O+'Garage/tyre.svg','w').write(svg(110,110,b,'Toy-size tyre with a yellow hub. Round: circle collider r=53.'))
+open(O+'Garage/tyre.svg','w').write(svg(110,110,b,'Toy-size tyre with a yellow hub. Round: circle collider r=54.'))
 # toolbox 140x90
 b=('<ellipse cx="70" cy="87" rx="62" ry="3" fill="#3A3A5A" opacity="0.25"/>'
    '<path d="M48,24 V12 Q48,6 54,6 H86 Q92,6 92,12 V24" fill="none" stroke="#4E5A6E" stroke-width="7" stroke-linejoin="round"/>'
