@@ -5,12 +5,10 @@ namespace WhiskerWheels.Collectibles;
 /// <summary>A bone in the level: the car's collecting trigger takes it.</summary>
 public sealed class Bone : Behaviour
 {
-    public const string CollectorTag = "CoinTrigger";
-
     protected override void OnTriggerBegin(Collider other)
     {
         // A bone already taken this frame waits only for its destroy.
-        if (other.Tag != CollectorTag || !GameObject.IsAlive) return;
+        if (other.Tag != Tags.CoinTrigger || !GameObject.IsAlive) return;
         GetComponentInParent<BoneManager>()?.BoneCollected(GameObject.Position.XY(), Tag);
         Destroy(GameObject);
     }

@@ -25,10 +25,10 @@ public sealed class BoneManager : Behaviour
 
     protected override void OnCreate()
     {
-        canvas = FindWithTag("Canvas")?.GetComponent<Canvas>();
-        coinCollector = FindWithTag("BoneTween");
-        coinCount = FindWithTag("CoinCount")?.GetComponent<Text>();
-        boneAnimations = FindAllWithTag("BoneAnimation");
+        canvas = FindWithTag(Tags.Canvas)?.GetComponent<Canvas>();
+        coinCollector = FindWithTag(Tags.BoneTween);
+        coinCount = FindWithTag(Tags.CoinCount)?.GetComponent<Text>();
+        boneAnimations = FindAllWithTag(Tags.BoneAnimation);
         numberOfCoins = StoredKeys.CoinCount.Read(Prefs);
         ShowCount();
     }
@@ -38,8 +38,8 @@ public sealed class BoneManager : Behaviour
     /// <summary>What a coin of this kind is worth; unknown kinds count one.</summary>
     public static int ValueOf(string tag) => tag switch
     {
-        "Coin2" => 2,
-        "Coin10" => 10,
+        Tags.Coin2 => 2,
+        Tags.Coin10 => 10,
         _ => 1,
     };
 
@@ -60,8 +60,8 @@ public sealed class BoneManager : Behaviour
         float endScale;
         switch (boneUI.Tag)
         {
-            case "Coin2": boneUI.LocalScale = new Vector3(1.5f, 1.5f, 1); endScale = 0.8f; break;
-            case "Coin10": boneUI.LocalScale = new Vector3(2f, 2f, 1); endScale = 0.8f; break;
+            case Tags.Coin2: boneUI.LocalScale = new Vector3(1.5f, 1.5f, 1); endScale = 0.8f; break;
+            case Tags.Coin10: boneUI.LocalScale = new Vector3(2f, 2f, 1); endScale = 0.8f; break;
             default: endScale = 0.5f; break;
         }
         PlaySound(boneUI.Tag);
@@ -102,7 +102,7 @@ public sealed class BoneManager : Behaviour
 
     static void PlaySound(string tag)
     {
-        if (tag == "Coin10") CollectiblesSounds.Coin10();
+        if (tag == Tags.Coin10) CollectiblesSounds.Coin10();
         else CollectiblesSounds.Coin();
     }
 

@@ -14,9 +14,9 @@ public static class CollectiblesContent
     /// <summary>Bone kinds: tag, world picture, counter picture size in canvas units.</summary>
     public static readonly IReadOnlyList<(string Kind, string Sprite, Vector2 UISize)> Kinds = new[]
     {
-        ("Coin1", "Coins/bone1", new Vector2(120, 60)),
-        ("Coin2", "Coins/bone2", new Vector2(150, 75)),
-        ("Coin10", "Coins/bone10", new Vector2(180, 90)),
+        (Tags.Coin1, "Coins/bone1", new Vector2(120, 60)),
+        (Tags.Coin2, "Coins/bone2", new Vector2(150, 75)),
+        (Tags.Coin10, "Coins/bone10", new Vector2(180, 90)),
     };
 
     /// <summary>Balloon pictures; the launch draws from the first six, so the seventh is the spare.</summary>
@@ -73,7 +73,7 @@ public static class CollectiblesContent
         using var batch = e.BeginBuild();
         var size = new Vector2(360, 120) * CounterScale;
         // The plate bounces about its middle, so it is pivoted there and anchored top-left.
-        var plate = new GameObject("CoinCounter", canvas) { Tag = "BoneAnimation" };
+        var plate = new GameObject("CoinCounter", canvas) { Tag = Tags.BoneAnimation };
         plate.Add<UIRect>(r => { r.Anchor(0, 1); r.SizeDelta = size; });
         plate.LocalPosition = new Vector3(28 + size.X / 2, -24 - size.Y / 2, 0);
         plate.Add<Image>(i => { i.Sprite = e.Resources.LoadSprite("Coins/counter"); i.RaycastTarget = false; });
@@ -85,11 +85,11 @@ public static class CollectiblesContent
         icon.Add<UIRect>(r => { r.Anchor(badge.X, badge.Y); r.SizeDelta = new Vector2(92, 46) * CounterScale; });
         icon.Add<Image>(i => { i.Sprite = e.Resources.LoadSprite("Coins/bone1"); i.RaycastTarget = false; });
 
-        var target = new GameObject("BoneTween", plate) { Tag = "BoneTween" };
+        var target = new GameObject("BoneTween", plate) { Tag = Tags.BoneTween };
         target.Add<UIRect>(r => { r.Anchor(badge.X, badge.Y); r.SizeDelta = new Vector2(10, 10); });
 
         // The number goes in x 120-340 of the picture, centred on the badge's height.
-        var number = new GameObject("CoinCountText", plate) { Tag = "CoinCount" };
+        var number = new GameObject("CoinCountText", plate) { Tag = Tags.CoinCount };
         number.Add<UIRect>(r => { r.AnchorMin = new Vector2(128f / 360f, badge.Y); r.AnchorMax = new Vector2(340f / 360f, badge.Y); r.SizeDelta = new Vector2(0, 100); });
         number.Add<Text>(t =>
         {
@@ -254,7 +254,7 @@ public static class CollectiblesContent
         for (int i = 0; i < BalloonStarts.Length; i++)
         {
             var (fx, y) = BalloonStarts[i];
-            var b = new GameObject("Baloon" + (i + 1), root) { Tag = Baloon.BaloonTag };
+            var b = new GameObject("Baloon" + (i + 1), root) { Tag = Tags.Baloon };
             b.Add<UIRect>(r => { r.Anchor(fx, 0); r.SizeDelta = BalloonSize; });
             b.LocalPosition = new Vector3(0, y, 0);
             var first = sprites[i % sprites.Count];

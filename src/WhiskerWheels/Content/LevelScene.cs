@@ -61,7 +61,7 @@ public static partial class LevelScene
     static void BuildGround(GameEngine e, LevelLayout layout, ThemeLook theme)
     {
         var line = layout.Ground;
-        var ground = new GameObject("Ground") { Tag = "Ground" };
+        var ground = new GameObject("Ground") { Tag = Tags.Ground };
         ground.Add<ChainCollider>(c => { c.Points = line; c.Friction = 0.9f; });
         float bottom = line.Min(p => p.Y) - 40f;
         var fill = line.ToList();

@@ -30,7 +30,7 @@ public static partial class LevelScene
 
     static GameObject NewCanvas()
     {
-        var canvas = new GameObject("Canvas") { Tag = "Canvas" };
+        var canvas = new GameObject("Canvas") { Tag = Tags.Canvas };
         canvas.Add<Canvas>();
         return canvas;
     }
@@ -62,7 +62,7 @@ public static partial class LevelScene
 
     static GameObject ControlButton(GameEngine e, GameObject parent, string name, string sprite, float size, Vector2 corner, Vector2 offset)
     {
-        var b = new GameObject(name, parent) { Tag = "ButtonGameplay" };
+        var b = new GameObject(name, parent) { Tag = Tags.ButtonGameplay };
         b.Add<UIRect>(r => { r.Anchor(corner.X, corner.Y); r.Pivot = corner; r.SizeDelta = new Vector2(size); });
         b.LocalPosition = new Vector3(offset, 0);
         b.Add<Image>(i => i.Sprite = e.Resources.LoadSprite(sprite));
@@ -78,7 +78,7 @@ public static partial class LevelScene
         ribbon.LocalPosition = new Vector3(0, -26, 0);
         ribbon.Add<Image>(i => { i.Sprite = e.Resources.LoadSprite("UI/ribbon"); i.RaycastTarget = false; });
         ribbon.Add<ClearOfCounter>(c => c.halfWidth = 230);
-        var text = new GameObject("LevelText", ribbon) { Tag = "LevelText" };
+        var text = new GameObject("LevelText", ribbon) { Tag = Tags.LevelText };
         // The band's middle sits a little above the picture's centre.
         text.Add<UIRect>(r => { r.Stretch(); });
         text.LocalPosition = new Vector3(0, 7, 0);
@@ -87,7 +87,7 @@ public static partial class LevelScene
 
     static GameObject BuildLoadingPanel(GameEngine e, GameObject canvas, string theme)
     {
-        var panel = new GameObject("PanelLoading", canvas) { Tag = "PanelLoading" };
+        var panel = new GameObject("PanelLoading", canvas) { Tag = Tags.PanelLoading };
         panel.Add<UIRect>(r => r.Stretch());
         // The level's own theme picture, replaced by the selected theme's when there is one.
         panel.Add<Image>(i =>

@@ -39,7 +39,7 @@ public static class TestTrackScene
 
     static void BuildGround(GameEngine e)
     {
-        var ground = new GameObject("Ground") { Tag = "Ground" };
+        var ground = new GameObject("Ground") { Tag = Tags.Ground };
         ground.Add<ChainCollider>(c => { c.Points = GroundLine; c.Friction = 0.9f; });
         var fill = GroundLine.ToList();
         fill.Add(new Vector2(GroundLine[^1].X, -40)); fill.Add(new Vector2(GroundLine[0].X, -40));
@@ -97,14 +97,14 @@ public static class TestTrackScene
     /// <summary>A plain box car on two sprung wheels.</summary>
     public static GameObject BoxCar(Vector3 at)
     {
-        var body = new GameObject("BoxCar") { Tag = "Player" };
+        var body = new GameObject("BoxCar") { Tag = Tags.Player };
         body.LocalPosition = at;
         var rb = body.Add<RigidBody>(r => r.Interpolate = true);
         body.Add<BoxCollider>(c => { c.Size = new Vector2(2.4f, 0.7f); c.Density = 2; });
         body.Add<PolygonRenderer>(r => { r.Points = new[] { new Vector2(-1.2f, -0.35f), new Vector2(1.2f, -0.35f), new Vector2(1.2f, 0.35f), new Vector2(-1.2f, 0.35f) }; r.Color = Color.FromHex("#e8483b"); r.SortingOrder = 5; });
         RigidBody Wheel(string name, float x)
         {
-            var w = new GameObject(name, body) { Tag = "Wheel" };
+            var w = new GameObject(name, body) { Tag = Tags.Wheel };
             w.LocalPosition = new Vector3(x, -0.45f, 0);
             var wrb = w.Add<RigidBody>(r => r.Interpolate = true);
             w.Add<CircleCollider>(c => { c.Radius = 0.35f; c.Friction = 1.2f; });

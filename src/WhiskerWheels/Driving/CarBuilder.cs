@@ -76,7 +76,7 @@ public static class CarBuilder
             res.LoadSprite(folder + "speed"),
         };
 
-        var body = new GameObject(design.Name) { Tag = "Player" };
+        var body = new GameObject(design.Name) { Tag = Tags.Player };
         body.Add<RigidBody>(r => { r.Interpolate = true; r.Mass = design.BodyMass; });
         body.Add<SpriteRenderer>(s => { s.Sprite = sprites[2]; s.SortingOrder = 20; });
         body.Add<AudioSource>(a => { a.Clip = res.LoadClip("engine_loop"); a.Loop = true; a.PlayOnCreate = true; a.Volume = design.EngineVolume; });
@@ -94,7 +94,7 @@ public static class CarBuilder
         var jointFront = body.Add<WheelJoint>(j => { j.ConnectedBody = front; j.Axis = Vector2.UnitY; j.Frequency = design.SuspensionFrequency; j.DampingRatio = design.SuspensionDamping; });
 
         // Triggers carry no density so they do not shift the body's mass.
-        var coin = new GameObject("CoinTrigger", body) { Tag = "CoinTrigger" };
+        var coin = new GameObject("CoinTrigger", body) { Tag = Tags.CoinTrigger };
         coin.Add<BoxCollider>(c => { c.Size = new Vector2(2.8f, 1.8f); c.IsTrigger = true; c.Density = 0; });
 
         var car = body.Add<CarControllerNew>(c =>
@@ -131,7 +131,7 @@ public static class CarBuilder
 
     static RigidBody Wheel(GameObject body, string name, Vector2 at, Sprite? sprite, float mass)
     {
-        var w = new GameObject(name, body) { Tag = "Wheel" };
+        var w = new GameObject(name, body) { Tag = Tags.Wheel };
         w.LocalPosition = new Vector3(at, 0);
         var rb = w.Add<RigidBody>(r => { r.Interpolate = true; r.Mass = mass; });
         w.Add<CircleCollider>(c => { c.Radius = WheelRadius; c.Friction = TyreFriction; });

@@ -28,7 +28,7 @@ public static class FinishContent
         pause.Add<Button>();
 
         // The overlay dims the level and swallows touches meant for the controls under it.
-        var overlay = new GameObject("PanelOverlay", canvas) { Tag = "PanelOverlay" };
+        var overlay = new GameObject("PanelOverlay", canvas) { Tag = Tags.PanelOverlay };
         overlay.Add<UIRect>(r => r.Stretch());
         overlay.Add<Image>(i => i.Color = Overlay);
 
@@ -48,7 +48,7 @@ public static class FinishContent
         var buttonReplay = PictureButton("buttonReplay", pauseRow, S("UI/replay"), -5, 210);
 
         var completed = Element("PanelCompleted", canvas, new Vector2(940, 658), S("UI/panel"));
-        completed.Tag = "PanelCompleted";
+        completed.Tag = Tags.PanelCompleted;
         // A little below the middle, so its stars clear the level label instead of poking through it.
         completed.LocalPosition = new Vector3(0, -60, 0);
         completed.Add<Animator>(a => a.DefaultState = AnimationClip.PopIn(0.45f));

@@ -15,8 +15,6 @@ namespace WhiskerWheels.Finish;
 /// </summary>
 public sealed class LevelEnd : Behaviour
 {
-    public const string CarTriggerTag = "CoinTrigger";
-
     public GameObject? panelOverlay;
     public GameObject? panelCompleted;
     public Canvas? canvas;
@@ -34,18 +32,18 @@ public sealed class LevelEnd : Behaviour
     {
         canvas = FindObjectOfType<Canvas>();
         pauseButton = FindObjectOfType<PauseButton>();
-        gameplayButtons = FindAllWithTag("ButtonGameplay");
-        panelOverlay = FindWithTag("PanelOverlay");
-        panelCompleted = FindWithTag("PanelCompleted");
+        gameplayButtons = FindAllWithTag(Tags.ButtonGameplay);
+        panelOverlay = FindWithTag(Tags.PanelOverlay);
+        panelCompleted = FindWithTag(Tags.PanelCompleted);
         panelOverlay?.SetActive(false);
         panelCompleted?.SetActive(false);
-        var label = FindWithTag("LevelText")?.GetComponent<Text>();
+        var label = FindWithTag(Tags.LevelText)?.GetComponent<Text>();
         if (label != null) label.Value = FinishLevelName.Label(Scenes.ActiveName);
     }
 
     protected override void OnTriggerBegin(Collider other)
     {
-        if (other.Tag != CarTriggerTag || finished) return;
+        if (other.Tag != Tags.CoinTrigger || finished) return;
         finished = true;
         if (pauseButton != null)
         {
@@ -77,7 +75,7 @@ public sealed class LevelEnd : Behaviour
             carController.Enabled = false;
         }
         if (engineSound != null) engineSound.Enabled = false;
-        var wheels = FindAllWithTag("Wheel");
+        var wheels = FindAllWithTag(Tags.Wheel);
         wheelFrontRb = wheels.Count > 0 ? wheels[0].GetComponent<RigidBody>() : null;
         wheelBackRb = wheels.Count > 1 ? wheels[1].GetComponent<RigidBody>() : null;
         RigidBody?[] bodies = [playerRb, wheelFrontRb, wheelBackRb];

@@ -29,7 +29,7 @@ public sealed class GameplayManager : Behaviour
 
     protected override void OnCreate()
     {
-        panelLoading = FindWithTag("PanelLoading");
+        panelLoading = FindWithTag(Tags.PanelLoading);
         panelLoading?.SetActive(false);
 
         var path = CarTemplatePath(Prefs);

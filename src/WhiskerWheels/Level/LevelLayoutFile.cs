@@ -27,7 +27,7 @@ public sealed class LevelLayoutException(string file, string field, string probl
 public static partial class LevelLayoutFile
 {
     public const string Folder = "levels";
-    public static readonly IReadOnlyList<string> BoneKinds = ["Coin1", "Coin2", "Coin10"];
+    public static readonly IReadOnlyList<string> BoneKinds = [Tags.Coin1, Tags.Coin2, Tags.Coin10];
     public static readonly IReadOnlyList<string> PropKinds = ["BeachBall", "BeachUmbrella", "Obstacle"];
 
     /// <summary>Lowest the ground may go; the scene fills the ground's body down to below this.</summary>

@@ -9,8 +9,6 @@ namespace WhiskerWheels.Props;
 /// </summary>
 public sealed class Baloon : Behaviour
 {
-    public const string BaloonTag = "Baloon";
-
     /// <summary>The pointer whose presence over the canvas lets balloons pop.</summary>
     public int fingerID;
     public BoneManager? boneManager;
@@ -62,7 +60,7 @@ public sealed class Baloon : Behaviour
         foreach (var hit in Engine.UI.RaycastAll(Input.PrimaryPosition))
         {
             // One pop per balloon, even with two bunches looking at it in one frame.
-            if (hit.Tag != BaloonTag || !hit.IsAlive) continue;
+            if (hit.Tag != Tags.Baloon || !hit.IsAlive) continue;
             var p = hit.Position;
             boneManager?.BaloonPopped(new Vector2(p.X, p.Y));
             ShowBurst(hit);

@@ -22,7 +22,7 @@ public sealed class BeachBall : Behaviour
 
     void Knock(string tag)
     {
-        if (tag != "Player" && tag != "Wheel") return;
+        if (tag != Tags.Player && tag != Tags.Wheel) return;
         var body = GetComponent<RigidBody>();
         // Body and wheel can touch in the same step: the ball is knocked once.
         if (body == null || body.BodyType == BodyType.Dynamic) return;

@@ -20,7 +20,7 @@ public sealed class BeachUmbrella : Behaviour
 
     protected override void OnCollisionBegin(Collision collision)
     {
-        if (collision.Tag != "Player" && collision.Tag != "Wheel") return;
+        if (collision.Tag != Tags.Player && collision.Tag != Tags.Wheel) return;
         var body = collision.RigidBody;
         if (body == null) return;
         body.AddImpulse(Kick);

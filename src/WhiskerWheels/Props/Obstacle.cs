@@ -10,7 +10,7 @@ public sealed class Obstacle : Behaviour
     protected override void OnCollisionBegin(Collision collision)
     {
         if (hit) return;
-        if (collision.Tag != "Player" && collision.Tag != "Wheel") return;
+        if (collision.Tag != Tags.Player && collision.Tag != Tags.Wheel) return;
         hit = true;
         CollectiblesSounds.Obstacle();
     }

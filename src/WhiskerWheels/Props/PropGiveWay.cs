@@ -32,7 +32,7 @@ public sealed class PropGiveWay : Behaviour
     protected override void OnFrame()
     {
         if (Time.DeltaTime <= 0) return;
-        if (_car == null || !_car.IsAlive) _car = FindWithTag("Player");
+        if (_car == null || !_car.IsAlive) _car = FindWithTag(Tags.Player);
         if (_car == null) return;
         float distance = Vector2.Distance(_car.Position.XY(), GameObject.Position.XY());
         if (_givenWay)

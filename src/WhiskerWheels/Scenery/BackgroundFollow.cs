@@ -17,7 +17,7 @@ public sealed class BackgroundFollow : Behaviour
 
     protected override void OnStart()
     {
-        playerTransform = FindWithTag("Player");
+        playerTransform = FindWithTag(Tags.Player);
         backGroundSprite = backGround1?.GetComponent<SpriteRenderer>();
         backgrounds = new List<GameObject>();
         if (backGround1 != null) backgrounds.Add(backGround1);

@@ -8,7 +8,7 @@ public sealed class BackgroundFrontFollow : Behaviour
 {
     public RigidBody? playerRigidBody;
 
-    protected override void OnStart() => playerRigidBody = FindWithTag("Player")?.GetComponent<RigidBody>();
+    protected override void OnStart() => playerRigidBody = FindWithTag(Tags.Player)?.GetComponent<RigidBody>();
 
     protected override void OnLateFrame()
     {

@@ -25,7 +25,7 @@ public sealed class CameraFollow : Behaviour
 
     protected override void OnStart()
     {
-        target = FindWithTag("Player");
+        target = FindWithTag(Tags.Player);
         targetBody = target?.GetComponent<RigidBody>();
         if (target == null) return;
         var car = target.Position;

@@ -11,7 +11,7 @@ public sealed class ScrollBackground : Behaviour
     public float speed;
     public float targetVelocity;
 
-    protected override void OnStart() => target = FindWithTag("Player")?.GetComponent<RigidBody>();
+    protected override void OnStart() => target = FindWithTag(Tags.Player)?.GetComponent<RigidBody>();
 
     protected override void OnLateFrame()
     {

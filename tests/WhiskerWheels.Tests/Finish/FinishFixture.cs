@@ -69,7 +69,7 @@ public static class FinishFixture
     }
 
     /// <summary>A box on the ground with the car's collecting trigger, two "Wheel" bodies on it.</summary>
-    public static GameObject Sled(GameEngine e, Vector2 at, string triggerTag = LevelEnd.CarTriggerTag) => e.Run(() =>
+    public static GameObject Sled(GameEngine e, Vector2 at, string triggerTag = Tags.CoinTrigger) => e.Run(() =>
     {
         var body = new GameObject("Sled") { Tag = "Player" };
         body.LocalPosition = new Vector3(at, 0);

@@ -30,9 +30,9 @@ public sealed class FinishTests : IDisposable
     }
 
     /// <summary>Slide a sled over the line; the game time of the finish.</summary>
-    double CrossLine(string tag = LevelEnd.CarTriggerTag) => CrossLine(new Vector2(LineX - 3, 0.8f), tag);
+    double CrossLine(string tag = Tags.CoinTrigger) => CrossLine(new Vector2(LineX - 3, 0.8f), tag);
 
-    double CrossLine(Vector2 from, string tag = LevelEnd.CarTriggerTag)
+    double CrossLine(Vector2 from, string tag = Tags.CoinTrigger)
     {
         var finish = FinishLine(_host);
         bool before = finish.finished;

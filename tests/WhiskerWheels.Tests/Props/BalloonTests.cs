@@ -26,7 +26,7 @@ public sealed class BalloonTests
         }, seed);
         var canvas = host.Engine.FindWithTag("Canvas")!;
         host.Engine.Run(() => host.Engine.Instantiate(host.Engine.Resources.LoadTemplate(CollectiblesContent.BalloonBunchTemplate), canvas));
-        return (host, host.Engine.FindAllWithTag(Baloon.BaloonTag));
+        return (host, host.Engine.FindAllWithTag(Tags.Baloon));
     }
 
     static Vector2 ScreenOf(HeadlessHost host, GameObject o) => host.Engine.UI.ScreenCenterOf(o)!.Value;
