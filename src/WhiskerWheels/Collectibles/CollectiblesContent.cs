@@ -26,15 +26,6 @@ public static class CollectiblesContent
         "Balloons/balloon_green", "Balloons/balloon_purple", "Balloons/balloon_pink", "Balloons/balloon_orange",
     };
 
-    // Balloons fly on the canvas, in canvas units, where the physics caps speed at 100 units a
-    // second (two per step). Half a kilo lets the launch impulse start them at 60-80 units/s,
-    // and the light drag gives each its own top speed from its lift: they drift up across the
-    // screen over the eight seconds before the panel, slow enough for small fingers.
-    public const float BalloonMass = 0.5f;
-    public const float BalloonDrag = 0.22f;
-    // A heavy spin inertia turns the launch torque into a slow sway of 15-30 degrees.
-    public const float BalloonInertia = 3000f;
-    public const float BalloonSpinDrag = 0.6f;
     public static readonly Vector2 BalloonSize = new(161, 253);
 
     /// <summary>Where the balloons start: across the bottom, fraction of the width and height in canvas units.</summary>
@@ -192,10 +183,10 @@ public static class CollectiblesContent
         const string path = "Props/beach_ball";
         var sprite = e.Resources.LoadSprite(path);
         var o = new GameObject("BeachBall");
-        // Resting until the car hits it; then about 20 grams, so the small push sends it flying.
+        // Resting until the car hits it.
         o.Add<RigidBody>(rb => { rb.BodyType = BodyType.Kinematic; rb.Interpolate = true; });
         var shape = CollectiblesShapes.For(path, sprite);
-        CollectiblesShapes.AddCollider(o, shape, 100, 100, c => { c.Density = 0.03f; c.IsTrigger = true; }, polygonOnly: true);
+        CollectiblesShapes.AddCollider(o, shape, 100, 100, c => { c.Density = PropTuning.Default.BeachBallDensity; c.IsTrigger = true; }, polygonOnly: true);
         o.Add<SpriteRenderer>(r => { r.Sprite = sprite; r.SortingOrder = PropSortingOrder; });
         o.Add<PropFoot>(f => f.Below = (shape.BottomPx - 50) / 100f);
         o.Add<BeachBall>();
@@ -210,7 +201,7 @@ public static class CollectiblesContent
         // Seven points keep it one convex piece, so a bounce is one contact and one kick.
         var canopy = new[] { new Vector2(4, 126), new Vector2(16, 64), new Vector2(56, 28), new Vector2(150, 2), new Vector2(244, 28), new Vector2(284, 64), new Vector2(296, 126) }
             .Select(v => CollectiblesShapes.ToLocal(v, 300, 320)).ToArray();
-        o.Add<PolygonCollider>(c => { c.Points = canopy; c.Restitution = 0.3f; c.Friction = 0.5f; });
+        o.Add<PolygonCollider>(c => { c.Points = canopy; c.Restitution = PropTuning.Default.CanopyRestitution; c.Friction = PropTuning.Default.CanopyFriction; });
         o.Add<SpriteRenderer>(r => { r.Sprite = sprite; r.SortingOrder = PropSortingOrder; });
         o.Add<PropFoot>(f => f.Below = (316 - 160) / 100f);
         o.Add<BeachUmbrella>();
@@ -218,22 +209,16 @@ public static class CollectiblesContent
         return o;
     }
 
-    /// <summary>Mass of a prop from its size: light enough to tip and roll, heavy enough not to fly.</summary>
-    public static float ObstacleMass(float area) => MathUtil.Clamp(area * ObstacleDensity, 0.25f, 0.9f);
-    public const float ObstacleDensity = 0.7f;
-    /// <summary>Grippy enough that a tall prop tips over when pushed rather than sliding along.</summary>
-    public const float ObstacleFriction = 0.8f;
-
     static GameObject BuildObstacle(GameEngine e, string path, GameObject parent)
     {
         var sprite = e.Resources.LoadSprite(path);
         float w = sprite?.PixelWidth ?? 100, h = sprite?.PixelHeight ?? 100;
         var shape = CollectiblesShapes.For(path, sprite);
         var o = new GameObject("Obstacle " + path.Split('/').Last(), parent);
-        o.Add<RigidBody>(rb => { rb.Mass = ObstacleMass(shape.Area); rb.Interpolate = true; rb.AngularDamping = 0.2f; });
+        o.Add<RigidBody>(rb => { rb.Mass = PropTuning.Default.ObstacleMass(shape.Area); rb.Interpolate = true; rb.AngularDamping = PropTuning.Default.ObstacleSpinDrag; });
         CollectiblesShapes.AddCollider(o, shape, w, h, c =>
         {
-            c.Friction = ObstacleFriction;
+            c.Friction = PropTuning.Default.ObstacleFriction;
             c.Restitution = CollectiblesShapes.Restitution.GetValueOrDefault(path, 0.05f);
         });
         o.Add<SpriteRenderer>(r => { r.Sprite = sprite; r.SortingOrder = PropSortingOrder; });
@@ -261,10 +246,10 @@ public static class CollectiblesContent
             b.Add<Image>(im => im.Sprite = first);
             b.Add<RigidBody>(rb =>
             {
-                rb.Mass = BalloonMass;
-                rb.Inertia = BalloonInertia;
-                rb.LinearDamping = BalloonDrag;
-                rb.AngularDamping = BalloonSpinDrag;
+                rb.Mass = PropTuning.Default.BalloonMass;
+                rb.Inertia = PropTuning.Default.BalloonInertia;
+                rb.LinearDamping = PropTuning.Default.BalloonDrag;
+                rb.AngularDamping = PropTuning.Default.BalloonSpinDrag;
                 rb.Interpolate = true;
             });
             b.Add<ConstantForce>();

@@ -12,10 +12,6 @@ namespace WhiskerWheels.Props;
 /// </summary>
 public sealed class BeachBall : Behaviour
 {
-    public const float LifeAfterHit = 3f;
-    /// <summary>Between the scenery layers (-10 and below) and the ground (0).</summary>
-    public const int KnockedSortingOrder = -1;
-
     protected override void OnCollisionBegin(Collision collision) => Knock(collision.Tag);
 
     protected override void OnTriggerBegin(Collider other) => Knock(other.Tag);
@@ -32,13 +28,13 @@ public sealed class BeachBall : Behaviour
         if (poly != null) poly.IsTrigger = true;
         // Behind the ground from now on: it drops out of sight instead of sinking through the soil.
         var picture = GetComponent<SpriteRenderer>();
-        if (picture != null) picture.SortingOrder = KnockedSortingOrder;
+        if (picture != null) picture.SortingOrder = PropTuning.Default.KnockedSortingOrder;
         StartRoutine(DestroyAfterTime());
     }
 
     public IEnumerator DestroyAfterTime()
     {
-        yield return Wait.Seconds(LifeAfterHit);
+        yield return Wait.Seconds(PropTuning.Default.LifeAfterHit);
         Destroy(GameObject);
     }
 }

@@ -11,8 +11,6 @@ namespace WhiskerWheels.Props;
 /// </summary>
 public sealed class BeachUmbrella : Behaviour
 {
-    public static readonly Vector2 Kick = new(0, 10);
-
     /// <summary>Upward speed, in units per second, of a car bouncing off the canopy (about 1.3 units of hop).</summary>
     public float riseSpeed = 5f;
     /// <summary>Height of the canopy's lower edge above the umbrella's centre; touches from below only get the kick.</summary>
@@ -23,7 +21,7 @@ public sealed class BeachUmbrella : Behaviour
         if (collision.Tag != Tags.Player && collision.Tag != Tags.Wheel) return;
         var body = collision.RigidBody;
         if (body == null) return;
-        body.AddImpulse(Kick);
+        body.AddImpulse(PropTuning.Default.CanopyKick);
         if (body.Position.Y < GameObject.Position.Y + canopyRim) return;
         foreach (var part in CarOf(body).GetComponentsInChildren<RigidBody>())
             if (part.BodyType == BodyType.Dynamic && part.Velocity.Y < riseSpeed)

@@ -63,13 +63,13 @@ public sealed class PropGiveWay : Behaviour
         SetSolid(false);
         if (!sinkAway) return;
         var picture = GetComponent<SpriteRenderer>();
-        if (picture != null) picture.SortingOrder = BeachBall.KnockedSortingOrder;
+        if (picture != null) picture.SortingOrder = PropTuning.Default.KnockedSortingOrder;
         StartRoutine(SinkAway());
     }
 
     IEnumerator SinkAway()
     {
-        yield return Wait.Seconds(BeachBall.LifeAfterHit);
+        yield return Wait.Seconds(PropTuning.Default.LifeAfterHit);
         Destroy(GameObject);
     }
 
