@@ -14,6 +14,8 @@ public static class Game
         Register = Register,
         Report = e => new[] { new KeyValuePair<string, string>("coins", StoredKeys.CoinCount.Read(e.Prefs).ToString(System.Globalization.CultureInfo.InvariantCulture)) },
         MakeAnalytics = UsageSettings.MakeAnalytics,
+        // Without these the game would open on an empty blue screen.
+        RequiredAssets = ["sprites/", "audio/", "fonts/Quicksand-Bold.ttf", "levels/BackyardLevel1.json"],
     };
 
     /// <summary>The build list, in order, and every template.</summary>

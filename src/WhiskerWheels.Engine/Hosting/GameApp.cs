@@ -18,6 +18,12 @@ public static class GameApp
             Console.Error.WriteLine(ex.Message);
             return 2;
         }
+        var assetsProblem = AssetLocator.Problem(AssetLocator.FindAssetsRoot(), game.RequiredAssets, game.Title);
+        if (assetsProblem != null)
+        {
+            Console.Error.WriteLine(assetsProblem);
+            return 1;
+        }
         if (!o.Headless) return Backends.Raylib.WindowHost.Run(o, game, script);
         return RunHeadless(o, game, script);
     }

@@ -53,6 +53,9 @@ public sealed class GameDefinition
     public Func<GameEngine, IEnumerable<KeyValuePair<string, string>>>? Report { get; init; }
     /// <summary>Analytics sink for a data folder (null keeps events in memory).</summary>
     public Func<string, Analytics>? MakeAnalytics { get; init; }
+    /// <summary>What the assets folder must hold before the game starts: "name/" is a folder
+    /// with something in it, anything else a file.</summary>
+    public IReadOnlyList<string> RequiredAssets { get; init; } = [];
 }
 
 /// <summary>

@@ -182,13 +182,16 @@ public interface IUsesAssets
     void CollectAssets(HashSet<Sprite> sprites, HashSet<AudioClip> clips);
 }
 
-/// <summary>Finds the assets folder next to the program or up the source tree.</summary>
+/// <summary>Finds the assets folder: the override, else next to the program or up the source tree.</summary>
 public static class AssetLocator
 {
+    public const string OverrideVariable = "WHISKER_WHEELS_ASSETS";
+
     public static string FindAssetsRoot()
     {
-        var env = Environment.GetEnvironmentVariable("WHISKER_WHEELS_ASSETS");
-        if (!string.IsNullOrEmpty(env) && Directory.Exists(env)) return env;
+        // An override is taken as given, so a wrong one is reported rather than quietly replaced.
+        var env = Environment.GetEnvironmentVariable(OverrideVariable);
+        if (!string.IsNullOrEmpty(env)) return Path.GetFullPath(env);
         foreach (var start in new[] { AppContext.BaseDirectory, Directory.GetCurrentDirectory() })
         {
             var dir = new DirectoryInfo(start);
@@ -200,5 +203,29 @@ public static class AssetLocator
             }
         }
         return Path.Combine(AppContext.BaseDirectory, "assets");
+    }
+
+    /// <summary>The first required entry the folder lacks ("name/" a non-empty folder, else a file), or null.</summary>
+    public static string? FirstMissing(string root, IEnumerable<string> required)
+    {
+        if (!Directory.Exists(root)) return "";
+        foreach (var r in required)
+        {
+            var path = Path.Combine(root, r.TrimEnd('/'));
+            bool there = r.EndsWith('/')
+                ? Directory.Exists(path) && Directory.EnumerateFileSystemEntries(path).Any()
+                : File.Exists(path);
+            if (!there) return r;
+        }
+        return null;
+    }
+
+    /// <summary>One line for a player: which folder was looked in and what it lacks, or null when all is there.</summary>
+    public static string? Problem(string root, IEnumerable<string> required, string title)
+    {
+        var missing = FirstMissing(root, required);
+        if (missing == null) return null;
+        var what = missing.Length == 0 ? "is not there" : $"has no {missing}";
+        return $"{title} cannot start: the assets folder {root} {what} (copy the game's assets/ beside the program, or set {OverrideVariable} to it).";
     }
 }
