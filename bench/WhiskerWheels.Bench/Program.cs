@@ -4,11 +4,10 @@ using WhiskerWheels.Engine;
 
 // Speed and memory of the headless game: frames per second of a scripted drive,
 // physics steps per second, and managed memory after the run.
-Log.QuietConsole = true;
 string scene = args.Length > 0 ? args[0] : "TestTrack";
 float seconds = args.Length > 1 ? float.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 60f;
 
-using var host = new HeadlessHost(Game.Definition, seed: 1);
+using var host = new HeadlessHost(Game.Definition, seed: 1, quietLog: true);
 host.FailOnException = false;
 host.Load(scene);
 host.Engine.Input.HoldAxis("Horizontal", 1);

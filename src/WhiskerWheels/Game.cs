@@ -11,6 +11,21 @@ public static class Game
     {
         Title = Title,
         IconSprite = "App/icon",
+        DataFolderName = "WhiskerWheels",
+        DataDirVariable = "WHISKER_WHEELS_DATA",
+        PlayerTag = "Player",
+        Axes =
+        [
+            new AxisBinding("Horizontal")
+            {
+                Positive = [Key.Right, Key.D],
+                Negative = [Key.Left, Key.A],
+                PadPositive = [PadButton.DpadRight],
+                PadNegative = [PadButton.DpadLeft],
+                PadStickX = true,
+            },
+            new AxisBinding("Jump") { Positive = [Key.Space, Key.Up, Key.W], PadPositive = [PadButton.A] },
+        ],
         Register = Register,
         Report = e => new[] { new KeyValuePair<string, string>("coins", StoredKeys.CoinCount.Read(e.Prefs).ToString(System.Globalization.CultureInfo.InvariantCulture)) },
         MakeAnalytics = UsageSettings.MakeAnalytics,

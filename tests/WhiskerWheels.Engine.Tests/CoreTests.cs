@@ -8,17 +8,17 @@ public class FrameOrderTests
 {
     sealed class Ordered : Behaviour
     {
-        public List<string> Log = new();
+        public List<string> Seen = new();
         protected override void OnStart()
         {
-            Log.Add("start");
+            Seen.Add("start");
             StartRoutine(R());
-            Tweens.Value(GameObject, 0, 1, 10, _ => Log.Add("tween"));
+            Tweens.Value(GameObject, 0, 1, 10, _ => Seen.Add("tween"));
         }
-        IEnumerator R() { while (true) { yield return null; Log.Add("routine"); } }
-        protected override void OnPhysicsStep() => Log.Add("step");
-        protected override void OnFrame() => Log.Add("frame");
-        protected override void OnLateFrame() => Log.Add("late");
+        IEnumerator R() { while (true) { yield return null; Seen.Add("routine"); } }
+        protected override void OnPhysicsStep() => Seen.Add("step");
+        protected override void OnFrame() => Seen.Add("frame");
+        protected override void OnLateFrame() => Seen.Add("late");
     }
 
     [Fact]
@@ -30,7 +30,7 @@ public class FrameOrderTests
         host.Step(2);
         // Frame 1: start, one physics step, frame, tween (routine waits a frame), late.
         // Frame 2: step, frame, routine, tween, late.
-        Assert.Equal(new[] { "start", "step", "frame", "tween", "late", "step", "frame", "routine", "tween", "late" }, b!.Log);
+        Assert.Equal(new[] { "start", "step", "frame", "tween", "late", "step", "frame", "routine", "tween", "late" }, b!.Seen);
     }
 
     [Fact]
@@ -90,7 +90,7 @@ public class FrameOrderTests
         });
         host.FailOnException = false;
         var log = new List<string>();
-        using (Log.Attach(log.Add)) host.Step(3);
+        using (host.Log.Attach(log.Add)) host.Step(3);
         Assert.Equal(3, c!.Frames);
         Assert.Equal(3, host.Errors.Count);
         Assert.Contains(log, l => l.Contains("bad/Thrower.OnFrame") && l.Contains("boom"));

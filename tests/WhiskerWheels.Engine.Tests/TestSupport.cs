@@ -7,8 +7,7 @@ internal static class Fixture
 {
     public static HeadlessHost Host(Action<GameEngine> build, int seed = 1, int width = 1920, int height = 1080)
     {
-        Log.QuietConsole = true;
-        var host = new HeadlessHost(null, seed, width, height);
+        var host = new HeadlessHost(null, seed, width, height, quietLog: true);
         host.Engine.Scenes.Register("Test", build);
         host.Engine.Scenes.Register("Other", _ => { new GameObject("OtherRoot"); });
         host.Load("Test");

@@ -10,8 +10,16 @@ public sealed partial class GameEngine : IDisposable
 {
     [ThreadStatic] static GameEngine? _current;
 
-    /// <summary>The engine whose frame or scene build is running on this thread.</summary>
+    /// <summary>
+    /// The engine whose build, frame or callback is running on this thread, and
+    /// only while it runs (new objects join it); null anywhere else.
+    /// </summary>
     public static GameEngine? Current => _current;
+
+    /// <summary>This engine's debug log.</summary>
+    public Log Log { get; }
+    /// <summary>The persistent-data folder (no trailing separator); saves and settings live here.</summary>
+    public string DataPath { get; }
 
     public Clock Clock { get; } = new();
     public InputState Input { get; }
@@ -52,19 +60,22 @@ public sealed partial class GameEngine : IDisposable
         var prev = _current; _current = this;
         try
         {
+            Log = options.Log ?? new Log();
+            DataPath = DataFolder.Prepare(options.DataPath);
             Random = new GameRandom(options.Seed);
             Renderer = options.Renderer ?? new NullRenderBackend();
             Screen = options.Screen ?? new FixedScreen(1280, 720);
-            Input = new InputState(options.InputBackend ?? new NullInputBackend(), Screen);
+            Input = new InputState(options.InputBackend ?? new NullInputBackend(), Screen, options.Axes);
             Resources = new ResourceStore(this, options.AssetsRoot ?? AssetLocator.FindAssetsRoot(), Renderer);
-            Prefs = options.Prefs ?? new Preferences(Path.Combine(AppPaths.PersistentDataPath, "prefs.json"));
+            Prefs = options.Prefs ?? new Preferences(Path.Combine(DataPath, "prefs.json"), Log);
             Routines = new Routines(this);
             Tweens = new TweenRunner(this);
             Physics = new PhysicsWorld(this);
             Audio = new AudioSystem(this, options.AudioBackend ?? new RecordingAudioBackend());
             UI = new UISystem(this);
-            Analytics = options.Analytics ?? new Analytics(null);
+            Analytics = options.Analytics ?? new Analytics(null, log: Log);
             App = options.App ?? new AppServices();
+            App.Log = Log;
             Scenes = new SceneManager(this);
             Persistent = new Scene("DontDestroyOnLoad", -1, this);
         }
@@ -453,6 +464,12 @@ public sealed partial class GameEngine : IDisposable
 /// <summary>How a host sets up an engine.</summary>
 public sealed class EngineOptions
 {
+    /// <summary>The persistent-data folder (see <see cref="DataFolder"/>).</summary>
+    public required string DataPath { get; init; }
+    /// <summary>The engine's log; hosts make it first so what they build before the engine writes to it too.</summary>
+    public Log? Log { get; init; }
+    /// <summary>The input axes the game reads.</summary>
+    public IReadOnlyList<AxisBinding>? Axes { get; init; }
     public int? Seed { get; init; }
     public string? AssetsRoot { get; init; }
     public IRenderBackend? Renderer { get; init; }

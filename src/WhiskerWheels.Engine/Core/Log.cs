@@ -1,37 +1,42 @@
 namespace WhiskerWheels.Engine;
 
 /// <summary>
-/// The debug log. Lines go to every attached sink; the default sink is stderr.
-/// Tests attach a collector to see what the game wrote.
+/// A debug log: each engine has its own (<see cref="GameEngine.Log"/>, and
+/// <c>Log</c> on every component). Lines go to stderr unless
+/// <see cref="QuietConsole"/> is on, and to every attached sink; tests attach a
+/// collector to see what the game wrote.
 /// </summary>
-public static class Log
+public sealed class Log
 {
-    static readonly object Gate = new();
-    static readonly List<Action<string>> Sinks = new();
-    static bool _quietDefault;
+    readonly object _gate = new();
+    readonly List<Action<string>> _sinks = new();
+    bool _quiet;
 
-    /// <summary>Write one line to the debug log.</summary>
-    public static void Write(string message)
+    /// <param name="quietConsole">Start with the stderr sink silenced.</param>
+    public Log(bool quietConsole = false) => _quiet = quietConsole;
+
+    /// <summary>Write one line to the log.</summary>
+    public void Write(string message)
     {
         Action<string>[] sinks;
         bool quiet;
-        lock (Gate) { sinks = Sinks.ToArray(); quiet = _quietDefault; }
+        lock (_gate) { sinks = _sinks.ToArray(); quiet = _quiet; }
         if (!quiet) Console.Error.WriteLine(message);
         foreach (var s in sinks) s(message);
     }
 
     /// <summary>Attach a sink; dispose the result to detach it.</summary>
-    public static IDisposable Attach(Action<string> sink)
+    public IDisposable Attach(Action<string> sink)
     {
-        lock (Gate) Sinks.Add(sink);
-        return new Detach(() => { lock (Gate) Sinks.Remove(sink); });
+        lock (_gate) _sinks.Add(sink);
+        return new Detach(() => { lock (_gate) _sinks.Remove(sink); });
     }
 
     /// <summary>Silence the stderr sink (tests keep their output readable).</summary>
-    public static bool QuietConsole
+    public bool QuietConsole
     {
-        get { lock (Gate) return _quietDefault; }
-        set { lock (Gate) _quietDefault = value; }
+        get { lock (_gate) return _quiet; }
+        set { lock (_gate) _quiet = value; }
     }
 
     sealed class Detach(Action a) : IDisposable

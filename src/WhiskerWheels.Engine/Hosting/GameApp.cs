@@ -10,10 +10,11 @@ public static class GameApp
         try
         {
             o = HostOptions.Parse(args);
-            if (o.DataDir != null) AppPaths.SetDataDir(o.DataDir);
+            // From here on the option holds the folder every part of the run uses.
+            o.DataDir = DataFolder.Resolve(o.DataDir, game);
             if (o.ScriptFile != null) script = Script.Parse(File.ReadAllText(o.ScriptFile), Path.GetFileName(o.ScriptFile));
         }
-        catch (Exception ex) when (ex is FormatException or ArgumentException or IOException)
+        catch (Exception ex) when (ex is FormatException or ArgumentException or IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine(ex.Message);
             return 2;
@@ -35,7 +36,7 @@ public static class GameApp
             Console.Error.WriteLine("--headless needs --script FILE or --seconds N");
             return 2;
         }
-        using var host = new HeadlessHost(game, o.Seed ?? 1, o.Width, o.Height, AppPaths.PersistentDataPath);
+        using var host = new HeadlessHost(game, o.Seed ?? 1, o.Width, o.Height, o.DataDir);
         host.FailOnException = false;
         try
         {

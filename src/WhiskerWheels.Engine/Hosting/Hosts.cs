@@ -43,16 +43,24 @@ public sealed class HostOptions
     }
 }
 
-/// <summary>What the game gives a host: its scenes, templates, and extra report fields.</summary>
+/// <summary>What the game gives a host: its scenes, templates, names, input axes and extra report fields.</summary>
 public sealed class GameDefinition
 {
     public required Action<GameEngine> Register { get; init; }
     public string Title { get; init; } = "Game";
     public string? IconSprite { get; init; }
+    /// <summary>The folder under the user's data home that holds the game's saves.</summary>
+    public string DataFolderName { get; init; } = "Game";
+    /// <summary>An environment variable that, when set, names the data folder instead.</summary>
+    public string? DataDirVariable { get; init; }
+    /// <summary>The axes the game reads with <c>Input.GetAxis</c>.</summary>
+    public IReadOnlyList<AxisBinding> Axes { get; init; } = [];
+    /// <summary>The tag of the object whose body the script's report line describes (x, y, vx, vy).</summary>
+    public string? PlayerTag { get; init; }
     /// <summary>Extra key=value fields for the script's report line.</summary>
     public Func<GameEngine, IEnumerable<KeyValuePair<string, string>>>? Report { get; init; }
-    /// <summary>Analytics sink for a data folder (null keeps events in memory).</summary>
-    public Func<string, Analytics>? MakeAnalytics { get; init; }
+    /// <summary>Analytics sink for a data folder, logging to the given log (null keeps events in memory).</summary>
+    public Func<string, Log, Analytics>? MakeAnalytics { get; init; }
     /// <summary>What the assets folder must hold before the game starts: "name/" is a folder
     /// with something in it, anything else a file.</summary>
     public IReadOnlyList<string> RequiredAssets { get; init; } = [];
@@ -72,21 +80,27 @@ public sealed class HeadlessHost : IDisposable
     public bool FailOnException { get; set; } = true;
     public List<string> Errors { get; } = new();
     public string DataDir { get; }
+    /// <summary>The engine's log (also before the engine exists: the host's own set-up writes here).</summary>
+    public Log Log { get; }
     readonly bool _ownsDataDir;
 
-    public HeadlessHost(GameDefinition? game = null, int seed = 1, int width = 1920, int height = 1080, string? dataDir = null)
+    /// <param name="dataDir">The data folder to use; null gives a fresh temporary one, deleted on dispose.</param>
+    /// <param name="quietLog">Keep the log off stderr (tests); attached sinks still see every line.</param>
+    public HeadlessHost(GameDefinition? game = null, int seed = 1, int width = 1920, int height = 1080, string? dataDir = null, bool quietLog = false)
     {
         _ownsDataDir = dataDir == null;
-        DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "ww-test-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(DataDir);
-        AppPaths.SetDataDir(DataDir);
+        DataDir = DataFolder.Prepare(dataDir ?? Path.Combine(Path.GetTempPath(), "ww-test-" + Guid.NewGuid().ToString("N")));
+        Log = new Log(quietLog);
         Screen = new FixedScreen(width, height);
         Engine = new GameEngine(new EngineOptions
         {
+            DataPath = DataDir,
+            Log = Log,
+            Axes = game?.Axes,
             Seed = seed,
             Screen = Screen,
-            Prefs = new Preferences(Path.Combine(DataDir, "prefs.json")),
-            Analytics = game?.MakeAnalytics?.Invoke(DataDir) ?? new Analytics(null),
+            Prefs = new Preferences(Path.Combine(DataDir, "prefs.json"), Log),
+            Analytics = game?.MakeAnalytics?.Invoke(DataDir, Log) ?? new Analytics(null, log: Log),
         });
         Engine.BehaviourException += (ex, where) => Errors.Add($"{where}: {ex.GetType().Name}: {ex.Message}");
         game?.Register(Engine);
@@ -298,7 +312,7 @@ public sealed class ScriptRunner
         var cam = Camera.Main(_engine);
         f.Add(new("camz", cam == null ? "none" : F(cam.GameObject.Position.Z)));
         if (_game.Report != null) f.AddRange(_game.Report(_engine));
-        var player = _engine.FindWithTag("Player");
+        var player = _game.PlayerTag == null ? null : _engine.FindWithTag(_game.PlayerTag);
         var rb = player?.GetComponent<RigidBody>();
         if (rb != null)
         {

@@ -38,9 +38,22 @@ public sealed class Pointer
 }
 
 /// <summary>
-/// The game's view of input: axes "Horizontal" (-1, 0, 1) and "Jump" (0 or 1),
-/// the back key, and pointers. Scripted input from tests and --script goes
-/// through the same state.
+/// A named axis the game reads with <see cref="InputState.GetAxis"/>: 1 while a
+/// positive key is down, -1 for a negative one (both: 0); with no key, the
+/// gamepad's buttons or (when <see cref="PadStickX"/>) its left stick decide.
+/// </summary>
+public sealed record AxisBinding(string Name)
+{
+    public IReadOnlyList<Key> Positive { get; init; } = [];
+    public IReadOnlyList<Key> Negative { get; init; } = [];
+    public IReadOnlyList<PadButton> PadPositive { get; init; } = [];
+    public IReadOnlyList<PadButton> PadNegative { get; init; } = [];
+    public bool PadStickX { get; init; }
+}
+
+/// <summary>
+/// The game's view of input: the axes its definition binds, the back key, and
+/// pointers. Scripted input from tests and --script goes through the same state.
 /// </summary>
 public sealed class InputState
 {
@@ -58,7 +71,13 @@ public sealed class InputState
     /// <summary>With multi-touch off, only the first pointer counts.</summary>
     public bool MultiTouchEnabled { get; set; } = true;
 
-    internal InputState(IInputBackend backend, IScreen screen) { _backend = backend; _screen = screen; }
+    readonly Dictionary<string, AxisBinding> _axes = new();
+
+    internal InputState(IInputBackend backend, IScreen screen, IEnumerable<AxisBinding>? axes)
+    {
+        _backend = backend; _screen = screen;
+        foreach (var a in axes ?? []) _axes[a.Name] = a;
+    }
 
     public IInputBackend Backend => _backend;
 
@@ -142,26 +161,15 @@ public sealed class InputState
     {
         if (_consumeAxes.TryGetValue(name, out var once)) return once;
         if (_heldAxes.TryGetValue(name, out var held)) return held;
-        switch (name)
-        {
-            case "Horizontal":
-            {
-                float v = 0;
-                if (GetKey(Key.Right) || GetKey(Key.D)) v += 1;
-                if (GetKey(Key.Left) || GetKey(Key.A)) v -= 1;
-                if (v == 0)
-                {
-                    var ax = _backend.PadAxisX;
-                    if (_backend.IsPadDown(PadButton.DpadRight) || ax > 0.5f) v = 1;
-                    else if (_backend.IsPadDown(PadButton.DpadLeft) || ax < -0.5f) v = -1;
-                }
-                return v;
-            }
-            case "Jump":
-                return GetKey(Key.Space) || GetKey(Key.Up) || GetKey(Key.W) || _backend.IsPadDown(PadButton.A) ? 1 : 0;
-            default:
-                return 0;
-        }
+        if (!_axes.TryGetValue(name, out var axis)) return 0;
+        float v = 0;
+        if (axis.Positive.Any(GetKey)) v += 1;
+        if (axis.Negative.Any(GetKey)) v -= 1;
+        if (v != 0) return v;
+        float stick = axis.PadStickX ? _backend.PadAxisX : 0;
+        if (axis.PadPositive.Any(_backend.IsPadDown) || stick > 0.5f) return 1;
+        if (axis.PadNegative.Any(_backend.IsPadDown) || stick < -0.5f) return -1;
+        return 0;
     }
 
     // ------------------------------------------------------------ scripted input

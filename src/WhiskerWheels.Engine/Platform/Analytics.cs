@@ -20,14 +20,17 @@ public sealed class Analytics : IDisposable
     readonly BlockingCollection<string>? _queue;
     readonly Thread? _worker;
     readonly string? _file;
+    readonly Log _log;
     long _dropped;
     int _pending;
     readonly List<(string Name, IReadOnlyDictionary<string, string> Data)> _sent = new();
 
     /// <param name="file">Where events go, or null to keep them in memory only.</param>
     /// <param name="enabled">When false, nothing is recorded anywhere.</param>
-    public Analytics(string? file, bool enabled = true)
+    /// <param name="log">Where write failures are told.</param>
+    public Analytics(string? file, bool enabled = true, Log? log = null)
     {
+        _log = log ?? new Log();
         Enabled = enabled;
         _file = file;
         if (file != null && enabled)
@@ -91,7 +94,7 @@ public sealed class Analytics : IDisposable
                         File.Move(_file!, Path.ChangeExtension(_file!, null) + ".1.jsonl", overwrite: true);
                     File.AppendAllText(_file!, line + "\n");
                 }
-                catch (Exception ex) { Log.Write($"analytics: {ex.Message}"); }
+                catch (Exception ex) { _log.Write($"analytics: {ex.Message}"); }
                 finally { Interlocked.Decrement(ref _pending); }
             }
         }
@@ -121,6 +124,8 @@ public class AppServices
     readonly List<string> _opened = new();
     public bool QuitRequested { get; private set; }
     public IReadOnlyList<string> OpenedUrls => _opened;
+    /// <summary>The engine's log, once an engine runs these services.</summary>
+    protected internal Log Log { get; internal set; } = new();
 
     public virtual void Quit() => QuitRequested = true;
 

@@ -83,7 +83,7 @@ public sealed class ResourceStore : IDisposable
                 s = new Sprite(path, file, w, h);
             }
         }
-        catch (Exception ex) { Log.Write($"Sprite '{path}' could not be read: {ex.Message}"); s = null; }
+        catch (Exception ex) { _engine.Log.Write($"Sprite '{path}' could not be read: {ex.Message}"); s = null; }
         _sprites[path] = s;
         return s;
     }

@@ -12,6 +12,8 @@ public abstract class Component
     internal bool Created;
 
     public GameEngine Engine => GameObject.Engine;
+    /// <summary>The engine's debug log.</summary>
+    public Log Log => GameObject.Engine.Log;
     public string Tag => GameObject.Tag;
     public string Name => GameObject.Name;
 

@@ -10,7 +10,8 @@ public sealed class GameObject
 {
     public const string Untagged = "Untagged";
 
-    internal readonly GameEngine Engine;
+    /// <summary>The engine this object lives in.</summary>
+    public GameEngine Engine { get; }
     internal Scene? SceneRef;
     readonly List<Component> _components = new();
     readonly List<GameObject> _children = new();
@@ -41,7 +42,6 @@ public sealed class GameObject
     public GameObject? Parent => _parent;
     public IReadOnlyList<GameObject> Children => _children;
     public IReadOnlyList<Component> Components => _components;
-    public GameEngine EngineRef => Engine;
 
     // ---------------------------------------------------------------- activity
 

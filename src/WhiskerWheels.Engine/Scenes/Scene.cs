@@ -49,13 +49,13 @@ public sealed class SceneManager
     public void Load(string name)
     {
         int i = IndexOf(name);
-        if (i < 0) { Log.Write($"Scene '{name}' couldn't be loaded because it is not in the build list."); return; }
+        if (i < 0) { _engine.Log.Write($"Scene '{name}' couldn't be loaded because it is not in the build list."); return; }
         _pending = _build[i];
     }
 
     public void Load(int buildIndex)
     {
-        if (buildIndex < 0 || buildIndex >= _build.Count) { Log.Write($"Scene with build index {buildIndex} is not in the build list."); return; }
+        if (buildIndex < 0 || buildIndex >= _build.Count) { _engine.Log.Write($"Scene with build index {buildIndex} is not in the build list."); return; }
         _pending = _build[buildIndex];
     }
 

@@ -16,6 +16,7 @@ public sealed class Preferences : IDisposable
     const long MaxFileBytes = 1 << 20; // far beyond any real store; refuses junk before reading it
 
     readonly string _path;
+    readonly Log _log;
     readonly object _gate = new();
     readonly Dictionary<string, object> _values = new(StringComparer.Ordinal); // int or string
 
@@ -25,10 +26,11 @@ public sealed class Preferences : IDisposable
     bool _lastWriteFailed;
     bool _disposed;
 
-    /// <summary>Open the store kept in <paramref name="filePath"/>, loading it if present.</summary>
-    public Preferences(string filePath)
+    /// <summary>Open the store kept in <paramref name="filePath"/>, loading it if present; trouble goes to <paramref name="log"/>.</summary>
+    public Preferences(string filePath, Log? log = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(filePath);
+        _log = log ?? new Log();
         _path = Path.GetFullPath(filePath);
         Load();
         // A quit that forgets Dispose must still keep the last coin.
@@ -138,7 +140,7 @@ public sealed class Preferences : IDisposable
                 // Log the first failure of a run of them: a full disk must not flood the log per coin.
                 bool first;
                 lock (_gate) first = !_lastWriteFailed;
-                if (first) Log.Write($"Preferences: could not write {_path}: {OneLine(e.Message)}");
+                if (first) _log.Write($"Preferences: could not write {_path}: {OneLine(e.Message)}");
             }
 
             lock (_gate)
@@ -252,7 +254,7 @@ public sealed class Preferences : IDisposable
         {
             outcome = $"could not set it aside ({e.Message})";
         }
-        Log.Write($"Preferences: {_path} is unreadable ({OneLine(why.Message)}); {OneLine(outcome)}; starting empty");
+        _log.Write($"Preferences: {_path} is unreadable ({OneLine(why.Message)}); {OneLine(outcome)}; starting empty");
     }
 
     static string OneLine(string s) => s.ReplaceLineEndings(" ");

@@ -60,7 +60,7 @@ public static class CollectiblesContent
     /// <summary>The coin counter on the level's canvas (objects tagged "CoinCount", "BoneTween", "BoneAnimation").</summary>
     public static void BuildCoinCounter(GameObject canvas)
     {
-        var e = GameEngine.Current!;
+        var e = canvas.Engine;
         using var batch = e.BeginBuild();
         var size = new Vector2(360, 120) * CounterScale;
         // The plate bounces about its middle, so it is pivoted there and anchored top-left.
@@ -104,9 +104,8 @@ public static class CollectiblesContent
 
     /// <summary>The level's bones under a new object carrying the level's BoneManager.</summary>
     /// <remarks>A placement's X, Y is the bone's centre in the world.</remarks>
-    public static GameObject BuildBones(IEnumerable<BonePlacement> bones)
+    public static GameObject BuildBones(GameEngine e, IEnumerable<BonePlacement> bones)
     {
-        var e = GameEngine.Current!;
         using var batch = e.BeginBuild();
         var root = new GameObject("Bones");
         root.Add<BoneManager>();
@@ -152,9 +151,8 @@ public static class CollectiblesContent
     /// An obstacle's sprite is a path ("Props/Backyard/gnome") or a bare name taken from the
     /// theme's folder ("gnome").
     /// </remarks>
-    public static void BuildProps(IEnumerable<PropPlacement> props, string theme)
+    public static void BuildProps(GameEngine e, IEnumerable<PropPlacement> props, string theme)
     {
-        var e = GameEngine.Current!;
         using var batch = e.BeginBuild();
         var root = new GameObject("Props");
         foreach (var p in props)
@@ -166,7 +164,7 @@ public static class CollectiblesContent
                 "Obstacle" => BuildObstacle(e, ObstaclePath(p.Sprite, theme), root),
                 _ => null,
             };
-            if (o == null) { Log.Write($"Unknown prop kind '{p.Kind}' at {p.X}, {p.Y}"); continue; }
+            if (o == null) { e.Log.Write($"Unknown prop kind '{p.Kind}' at {p.X}, {p.Y}"); continue; }
             float footY = o.GetComponent<PropFoot>()?.Below ?? 0;
             o.LocalPosition = new Vector3(p.X, p.Y + footY, 0);
         }

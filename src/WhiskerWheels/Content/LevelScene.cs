@@ -22,7 +22,7 @@ public static partial class LevelScene
         }
         catch (Exception ex) when (ex is LevelLayoutException or IOException or UnauthorizedAccessException)
         {
-            Log.Write($"Level {sceneName} cannot be played: {ex.Message}");
+            e.Log.Write($"Level {sceneName} cannot be played: {ex.Message}");
             BuildUnplayable(e, sceneName);
             return;
         }
@@ -53,8 +53,8 @@ public static partial class LevelScene
         startPoint.LocalPosition = start;
         startPoint.Add<GameplayManager>();
 
-        CollectiblesContent.BuildBones(layout.Bones);
-        CollectiblesContent.BuildProps(layout.Props, layout.Theme);
+        CollectiblesContent.BuildBones(e, layout.Bones);
+        CollectiblesContent.BuildProps(e, layout.Props, layout.Theme);
         FinishContent.BuildFinish(layout.Finish, canvas);
     }
 

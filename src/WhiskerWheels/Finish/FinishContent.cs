@@ -17,7 +17,7 @@ public static class FinishContent
     /// <summary>Pause button, overlay, pause panel and completion panel on the level's canvas.</summary>
     public static void BuildPanels(GameObject canvas)
     {
-        var e = GameEngine.Current ?? throw new InvalidOperationException("BuildPanels runs inside a scene build.");
+        var e = canvas.Engine;
         Sprite? S(string path) => e.Resources.LoadSprite(path);
 
         var pause = Element("PauseButton", canvas, new Vector2(150, 150), S("UI/pause"));
@@ -88,7 +88,7 @@ public static class FinishContent
     /// <summary>The finish line (its trigger, flag or arch, fireworks) at a point on the ground.</summary>
     public static void BuildFinish(Vector2 at, GameObject canvas)
     {
-        var e = GameEngine.Current ?? throw new InvalidOperationException("BuildFinish runs inside a scene build.");
+        var e = canvas.Engine;
 
         var fireworks = new GameObject("Fireworks", canvas);
         fireworks.Add<UIRect>(r => r.Stretch());

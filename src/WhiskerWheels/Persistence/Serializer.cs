@@ -19,9 +19,9 @@ public static class Serializer
     /// <summary>
     /// The record kept in <paramref name="filename"/>, or null when there is no
     /// file or it cannot be read. Never throws: a bad file is logged in one line
-    /// and left for the next save to replace.
+    /// to <paramref name="log"/> and left for the next save to replace.
     /// </summary>
-    public static T? Load<T>(string filename) where T : class, INrbfRecord<T>
+    public static T? Load<T>(string filename, Log log) where T : class, INrbfRecord<T>
     {
         if (!File.Exists(filename)) return null;
         try
@@ -36,7 +36,7 @@ public static class Serializer
         catch (Exception e)
         {
             // Crafted input can make the reader throw nearly anything; all of it means "damaged".
-            Log.Write(e.Message.ReplaceLineEndings(" "));
+            log.Write(e.Message.ReplaceLineEndings(" "));
             return null;
         }
     }

@@ -20,14 +20,21 @@ public sealed partial class UserData : INrbfRecord<UserData>
     {
         if (instance != null) return;
         instance = this;
-        Log.Write("UserData Instance created");
+        RunningGame.Log.Write("UserData Instance created");
     }
 
     // For records read from the file (and tests): these reach instance only through LoadConfiguration.
     internal UserData(Dictionary<string, int[]> levels) => unlockedLevels = levels;
 
-    /// <summary>The progress file: the data folder followed directly by "/UserData.dat".</summary>
-    public static string FilePath => AppPaths.PersistentDataPath + "/UserData.dat";
+    /// <summary>The progress file: the running game's data folder followed directly by "/UserData.dat".</summary>
+    public static string FilePath => FileIn(RunningGame.DataPath);
+
+    /// <summary>The progress file of a given data folder.</summary>
+    public static string FileIn(string dataFolder) => dataFolder + "/UserData.dat";
+
+    // The record has no engine of its own: it serves the game whose frame, build or callback is running.
+    static GameEngine RunningGame => GameEngine.Current
+        ?? throw new InvalidOperationException("The progress record is used only while a game runs (inside a frame, a build or GameEngine.Run).");
 
     UserData Live => instance ??= this;
 
@@ -71,14 +78,14 @@ public sealed partial class UserData : INrbfRecord<UserData>
         }
         catch (Exception e)
         {
-            Log.Write(e.Message.ReplaceLineEndings(" "));
+            RunningGame.Log.Write(e.Message.ReplaceLineEndings(" "));
         }
     }
 
     /// <summary>Replace the live record with the file's, when the file can be read.</summary>
     public void LoadConfiguration()
     {
-        var loaded = Serializer.Load<UserData>(FilePath);
+        var loaded = Serializer.Load<UserData>(FilePath, RunningGame.Log);
         if (loaded != null) instance = loaded;
     }
 

@@ -15,7 +15,7 @@ public static class UsageSettings
     public const string AnalyticsEntry = "analytics";
     public const string EventsFileName = "events.jsonl";
 
-    public static bool AnalyticsEnabled(string dataDir)
+    public static bool AnalyticsEnabled(string dataDir, Log log)
     {
         var file = Path.Combine(dataDir, FileName);
         if (!File.Exists(file)) return true;
@@ -28,12 +28,12 @@ public static class UsageSettings
         }
         catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException)
         {
-            Log.Write($"{FileName}: {ex.Message}; usage events stay off");
+            log.Write($"{FileName}: {ex.Message}; usage events stay off");
             return false;
         }
     }
 
     /// <summary>The analytics sink for a data folder, switched by its settings file.</summary>
-    public static Analytics MakeAnalytics(string dataDir) =>
-        new(Path.Combine(dataDir, EventsFileName), AnalyticsEnabled(dataDir));
+    public static Analytics MakeAnalytics(string dataDir, Log log) =>
+        new(Path.Combine(dataDir, EventsFileName), AnalyticsEnabled(dataDir, log), log);
 }

@@ -8,15 +8,14 @@ public sealed class PreferencesTests : IDisposable
     readonly string _dir = Path.Combine(Path.GetTempPath(), "ww-prefs-" + Guid.NewGuid().ToString("N"));
     readonly string _file;
     readonly List<string> _log = new();
+    readonly Log _logger = new(quietConsole: true);
     readonly IDisposable _logHook;
 
     public PreferencesTests()
     {
         Directory.CreateDirectory(_dir);
         _file = Path.Combine(_dir, "prefs.json");
-        Log.QuietConsole = true;
-        // Other tests log too; keep only lines about this test's folder.
-        _logHook = Log.Attach(line => { if (line.Contains(_dir)) lock (_log) _log.Add(line); });
+        _logHook = _logger.Attach(line => { lock (_log) _log.Add(line); });
     }
 
     public void Dispose()
@@ -28,7 +27,7 @@ public sealed class PreferencesTests : IDisposable
     [Fact]
     public void Values_survive_a_new_instance()
     {
-        using (var p = new Preferences(_file))
+        using (var p = new Preferences(_file, _logger))
         {
             p.SetInt("CoinCount", 41);
             p.SetInt("CoinCount", 42);
@@ -39,7 +38,7 @@ public sealed class PreferencesTests : IDisposable
             p.SetString("Quote \"key\"", "Ünïcødé 🐱 \"quoted\"\n\\");
         }
 
-        using var q = new Preferences(_file);
+        using var q = new Preferences(_file, _logger);
         Assert.Equal(42, q.GetInt("CoinCount"));
         Assert.Equal(int.MinValue, q.GetInt("Min"));
         Assert.Equal(int.MaxValue, q.GetInt("Max"));
@@ -53,7 +52,7 @@ public sealed class PreferencesTests : IDisposable
     [Fact]
     public void A_key_holds_one_type_and_defaults_cover_the_rest()
     {
-        using var p = new Preferences(_file);
+        using var p = new Preferences(_file, _logger);
         Assert.False(p.HasKey("SelectedCar"));
         Assert.Equal(0, p.GetInt("SelectedCar"));
         Assert.Equal(1, p.GetInt("SelectedCar", 1));
@@ -71,7 +70,7 @@ public sealed class PreferencesTests : IDisposable
         Assert.False(p.HasKey("thing"));
         p.Flush();
 
-        using var q = new Preferences(_file);
+        using var q = new Preferences(_file, _logger);
         Assert.Equal(-1, q.GetInt("Thing", -1));
         Assert.Equal("seven", q.GetString("Thing"));
     }
@@ -100,7 +99,7 @@ public sealed class PreferencesTests : IDisposable
     {
         File.WriteAllText(_file, content, new UTF8Encoding(false));
 
-        using (var p = new Preferences(_file))
+        using (var p = new Preferences(_file, _logger))
         {
             Assert.False(p.HasKey("CoinCount"), what);
             Assert.False(p.HasKey("K"), what);
@@ -116,7 +115,7 @@ public sealed class PreferencesTests : IDisposable
             p.SetInt("CoinCount", 5);
         }
 
-        using var q = new Preferences(_file);
+        using var q = new Preferences(_file, _logger);
         Assert.Equal(5, q.GetInt("CoinCount"));
         Assert.Single(_log);
     }
@@ -125,7 +124,7 @@ public sealed class PreferencesTests : IDisposable
     public void A_huge_file_is_refused_without_reading_it()
     {
         using (var fs = File.Create(_file)) fs.SetLength(2 << 20);
-        using var p = new Preferences(_file);
+        using var p = new Preferences(_file, _logger);
         Assert.Single(_log);
         Assert.Single(Directory.GetFiles(_dir, "prefs.json.damaged-*"));
     }
@@ -133,31 +132,31 @@ public sealed class PreferencesTests : IDisposable
     [Fact]
     public void A_torn_temp_file_left_by_a_crash_does_no_harm()
     {
-        using (var p = new Preferences(_file)) p.SetInt("CoinCount", 10);
+        using (var p = new Preferences(_file, _logger)) p.SetInt("CoinCount", 10);
         var tmp = DurableFile.TempPathFor(_file);
         var good = File.ReadAllText(_file);
         // A crash midway through the next rewrite: half a file in the temp slot.
         File.WriteAllText(tmp, good[..(good.Length / 2)]);
 
-        using (var p = new Preferences(_file))
+        using (var p = new Preferences(_file, _logger))
         {
             Assert.Equal(10, p.GetInt("CoinCount"));
             p.SetInt("CoinCount", 11);
         }
         Assert.False(File.Exists(tmp));
-        using (var p = new Preferences(_file)) Assert.Equal(11, p.GetInt("CoinCount"));
+        using (var p = new Preferences(_file, _logger)) Assert.Equal(11, p.GetInt("CoinCount"));
 
         // A crash before the very first rename: only the torn temp exists.
         File.Delete(_file);
         File.WriteAllText(tmp, "{\"format\":");
-        using (var p = new Preferences(_file)) Assert.False(p.HasKey("CoinCount"));
+        using (var p = new Preferences(_file, _logger)) Assert.False(p.HasKey("CoinCount"));
         Assert.Empty(_log);
     }
 
     [Fact]
     public void Flush_puts_every_set_on_disk_even_from_many_threads()
     {
-        using var p = new Preferences(_file);
+        using var p = new Preferences(_file, _logger);
         var threads = Enumerable.Range(0, 4).Select(t => new Thread(() =>
         {
             for (int i = 1; i <= 500; i++)
@@ -172,7 +171,7 @@ public sealed class PreferencesTests : IDisposable
         p.Flush();
 
         // Read the disk with a second store while the first is still open.
-        using var q = new Preferences(_file);
+        using var q = new Preferences(_file, _logger);
         for (int t = 0; t < 4; t++)
         {
             Assert.Equal(500, q.GetInt($"Counter{t}"));
@@ -187,7 +186,7 @@ public sealed class PreferencesTests : IDisposable
     {
         var gone = Path.Combine(_dir, "gone");
         Directory.CreateDirectory(gone);
-        using var p = new Preferences(Path.Combine(gone, "prefs.json"));
+        using var p = new Preferences(Path.Combine(gone, "prefs.json"), _logger);
         Directory.Delete(gone);
 
         p.SetInt("CoinCount", 1);
@@ -203,7 +202,7 @@ public sealed class PreferencesTests : IDisposable
         Directory.CreateDirectory(gone);
         p.SetString("LastScene", "CarSelect");
         p.Flush();
-        using var q = new Preferences(Path.Combine(gone, "prefs.json"));
+        using var q = new Preferences(Path.Combine(gone, "prefs.json"), _logger);
         Assert.Equal(2, q.GetInt("CoinCount"));
         Assert.Equal("CarSelect", q.GetString("LastScene"));
     }
@@ -211,9 +210,9 @@ public sealed class PreferencesTests : IDisposable
     [Fact]
     public void A_set_after_dispose_is_refused()
     {
-        var p = new Preferences(_file);
+        var p = new Preferences(_file, _logger);
         p.Dispose();
         Assert.Throws<ObjectDisposedException>(() => p.SetInt("CoinCount", 1));
-        Assert.Throws<ArgumentException>(() => new Preferences(_file).SetString("Bad", "\ud800"));
+        Assert.Throws<ArgumentException>(() => new Preferences(_file, _logger).SetString("Bad", "\ud800"));
     }
 }

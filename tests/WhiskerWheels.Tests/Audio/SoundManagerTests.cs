@@ -9,8 +9,7 @@ public class SoundManagerTests
 {
     static HeadlessHost Host()
     {
-        Log.QuietConsole = true;
-        var host = new HeadlessHost(Game.Definition);
+        var host = new HeadlessHost(Game.Definition, quietLog: true);
         host.Load("TestTrack");
         host.Step();
         return host;

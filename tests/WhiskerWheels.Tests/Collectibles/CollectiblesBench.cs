@@ -52,8 +52,8 @@ public static class CollectiblesBench
         canvas.Add<Canvas>();
         CollectiblesContent.BuildCoinCounter(canvas);
 
-        CollectiblesContent.BuildBones(setup.Bones);
-        CollectiblesContent.BuildProps(setup.Props, setup.Theme);
+        CollectiblesContent.BuildBones(e, setup.Bones);
+        CollectiblesContent.BuildProps(e, setup.Props, setup.Theme);
         if (setup.Car is Vector3 at)
         {
             var car = e.Instantiate(e.Resources.LoadTemplate("Prefabs/Cars/CatCar1"))!;

@@ -15,8 +15,7 @@ internal static class CarFixture
 
     public static (HeadlessHost host, CarControllerNew car) OnTrack(float settleSeconds = 1f)
     {
-        Log.QuietConsole = true;
-        var host = new HeadlessHost(Game.Definition);
+        var host = new HeadlessHost(Game.Definition, quietLog: true);
         host.Load("TestTrack");
         var car = host.Engine.FindObjectOfType<CarControllerNew>()!;
         host.RunSeconds(settleSeconds);
@@ -26,8 +25,7 @@ internal static class CarFixture
     /// <summary>The chassis rests on a narrow stand tagged <paramref name="standTag"/>; the ground sensor overlaps it.</summary>
     public static (HeadlessHost host, CarControllerNew car) OnLift(string standTag = "Ground", Action<CarControllerNew>? tune = null)
     {
-        Log.QuietConsole = true;
-        var host = new HeadlessHost(Game.Definition);
+        var host = new HeadlessHost(Game.Definition, quietLog: true);
         CarControllerNew? car = null;
         host.Engine.Scenes.Register("Lift", e =>
         {

@@ -10,8 +10,7 @@ public sealed class CarInputTests
 {
     static (HeadlessHost Host, CarControllerNew Car) Ready()
     {
-        Log.QuietConsole = true;
-        var host = new HeadlessHost(Game.Definition);
+        var host = new HeadlessHost(Game.Definition, quietLog: true);
         host.Load("BackyardLevel1");
         host.RunSeconds(1);
         var car = host.Engine.FindObjectOfType<CarControllerNew>()!;

@@ -63,8 +63,8 @@ public static class FinishFixture
         var ground = new GameObject("Ground") { Tag = "Ground" };
         ground.Add<ChainCollider>(c => { c.Points = [new(-30, 0), new(60, 0)]; c.Friction = 0.9f; });
 
-        CollectiblesContent.BuildBones([new BonePlacement("Coin2", LastBoneX, 0.8f), new BonePlacement("Coin1", LoneBoneX, 0.8f)]);
-        CollectiblesContent.BuildProps([new PropPlacement("BeachBall", null, BallX, 0)], "Backyard");
+        CollectiblesContent.BuildBones(e, [new BonePlacement("Coin2", LastBoneX, 0.8f), new BonePlacement("Coin1", LoneBoneX, 0.8f)]);
+        CollectiblesContent.BuildProps(e, [new PropPlacement("BeachBall", null, BallX, 0)], "Backyard");
         FinishContent.BuildFinish(new Vector2(FinishX, 0), canvas);
     }
 

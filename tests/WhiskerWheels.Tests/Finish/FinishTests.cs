@@ -72,7 +72,7 @@ public sealed class FinishTests : IDisposable
         var expected = new int[9];
         expected[index] = 1;
         Assert.Equal(expected, Statuses(Theme));
-        Assert.True(File.Exists(UserData.FilePath));
+        Assert.True(File.Exists(UserData.FileIn(_host.DataDir)));
     }
 
     [Fact]
@@ -171,7 +171,7 @@ public sealed class FinishTests : IDisposable
         _host.RunSeconds(13);
         Assert.True(Shows("PanelCompleted"));
         Assert.Empty(Statuses(Theme));
-        Assert.False(File.Exists(UserData.FilePath));
+        Assert.False(File.Exists(UserData.FileIn(_host.DataDir)));
         Assert.True(Shows("completedMenu"));
         Assert.False(Shows("completedReplay"));
         Assert.False(Shows("completedNext"));
@@ -231,7 +231,7 @@ public sealed class FinishTests : IDisposable
     [Fact]
     public void A_level_opened_directly_adds_to_the_progress_on_disk_instead_of_replacing_it()
     {
-        new UserData().UnlockLevel("Park", 6);
+        E.Run(() => new UserData().UnlockLevel("Park", 6));
         UserData.instance = null;                  // a new run, straight into a level
         Open(2);
         CrossLine();

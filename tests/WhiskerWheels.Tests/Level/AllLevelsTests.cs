@@ -90,8 +90,7 @@ public sealed class AllLevelsTests(ITestOutputHelper output)
     [Fact]
     public void Every_level_of_every_theme_is_a_scene()
     {
-        Log.QuietConsole = true;
-        using var host = new HeadlessHost(Game.Definition);
+        using var host = new HeadlessHost(Game.Definition, quietLog: true);
         var missing = AllScenes().Select(s => (string)s[0]).Where(s => !host.Engine.Scenes.Exists(s)).ToList();
         Assert.Empty(missing);
         Assert.Equal(Themes.Names.Count * Themes.LevelsPerTheme, AllScenes().Count());
@@ -101,9 +100,8 @@ public sealed class AllLevelsTests(ITestOutputHelper output)
     [MemberData(nameof(AllScenes))]
     public void Holding_gas_alone_drives_past_the_finish(string scene)
     {
-        Log.QuietConsole = true;
         var layout = LevelLayoutFile.Load(PathOf(scene));
-        using var host = new HeadlessHost(Game.Definition, 1, 1280, 720);
+        using var host = new HeadlessHost(Game.Definition, 1, 1280, 720, quietLog: true);
         host.Load(scene);
         host.RunSeconds(0.5f);
         var car = host.Engine.FindWithTag("Player") ?? throw new InvalidOperationException("no car");
@@ -146,9 +144,8 @@ public sealed class AllLevelsTests(ITestOutputHelper output)
     [MemberData(nameof(FirstAndLastOfEachTheme))]
     public void Gas_held_and_let_go_by_turns_still_reaches_the_finish(string scene)
     {
-        Log.QuietConsole = true;
         var layout = LevelLayoutFile.Load(PathOf(scene));
-        using var host = new HeadlessHost(Game.Definition, 2, 1280, 720);
+        using var host = new HeadlessHost(Game.Definition, 2, 1280, 720, quietLog: true);
         host.Load(scene);
         host.RunSeconds(0.5f);
         var car = host.Engine.FindWithTag("Player") ?? throw new InvalidOperationException("no car");

@@ -43,8 +43,7 @@ public sealed class GameplayManagerTests
 
     static (HeadlessHost Host, GameObject Panel, GameplayManager Manager) Level(Action<Preferences> setPrefs)
     {
-        Log.QuietConsole = true;
-        var host = new HeadlessHost(null);
+        var host = new HeadlessHost(null, quietLog: true);
         RegisterLentCar(host.Engine);
         setPrefs(host.Engine.Prefs);
         GameObject? panel = null;

@@ -93,8 +93,7 @@ public sealed class LevelLayoutTests
     [Fact]
     public void The_game_registers_a_scene_for_every_layout_file()
     {
-        Log.QuietConsole = true;
-        using var host = new HeadlessHost(Game.Definition);
+        using var host = new HeadlessHost(Game.Definition, quietLog: true);
         var registered = host.Engine.Scenes.BuildList.Select(s => s.Name).ToList();
         foreach (var (scene, _) in LevelLayoutFile.FindAll(LevelsFolder)) Assert.Contains(scene, registered);
         var levels = registered.Where(n => LevelLayoutFile.SplitSceneName(n) != null).ToList();

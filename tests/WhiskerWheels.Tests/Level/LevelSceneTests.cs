@@ -12,8 +12,7 @@ public sealed class LevelSceneTests(ITestOutputHelper output)
 {
     static HeadlessHost Open(string scene, int width = 1920, int height = 1080)
     {
-        Log.QuietConsole = true;
-        var host = new HeadlessHost(Game.Definition, 1, width, height);
+        var host = new HeadlessHost(Game.Definition, 1, width, height, quietLog: true);
         host.Load(scene);
         return host;
     }
@@ -121,14 +120,13 @@ public sealed class LevelSceneTests(ITestOutputHelper output)
     [Fact]
     public void A_bad_layout_is_logged_and_the_child_sees_the_loading_picture_then_the_level_grid()
     {
-        Log.QuietConsole = true;
         var dir = Path.Combine(Path.GetTempPath(), "ww-badlevel-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         var file = Path.Combine(dir, "BackyardLevel8.json");
         File.WriteAllText(file, """{ "theme": "Backyard", "level": 8, "ground": [[0, 0], [30, 0]], "start": [5, -3], "finish": [20, 0] }""");
         var lines = new List<string>();
-        using var hook = Log.Attach(l => { if (l.Contains("BackyardLevel8")) lock (lines) lines.Add(l); });
-        using var host = new HeadlessHost(null);
+        using var host = new HeadlessHost(null, quietLog: true);
+        using var hook = host.Log.Attach(l => { if (l.Contains("BackyardLevel8")) lock (lines) lines.Add(l); });
         host.Engine.Scenes.Register("BackyardLevel8", e => LevelScene.Build(e, "BackyardLevel8", file));
         host.Engine.Scenes.Register("LevelSelect", e => new GameObject("Grid"));
         try

@@ -5,7 +5,7 @@ using static WhiskerWheels.Tests.Persistence.ProgressStreams;
 
 namespace WhiskerWheels.Tests.Persistence;
 
-[Collection("UserData")]
+[Collection("Statics")]
 public sealed class ProgressFileTests : IDisposable
 {
     readonly FreshInstall _fresh = new();
@@ -19,58 +19,70 @@ public sealed class ProgressFileTests : IDisposable
     [Fact]
     public void A_file_written_by_the_classic_formatter_loads()
     {
-        File.WriteAllBytes(_fresh.ProgressFile, Fixture("userdata-mono.dat"));
-        _fresh.Restart();
+        _fresh.Run(() =>
+        {
+            File.WriteAllBytes(_fresh.ProgressFile, Fixture("userdata-mono.dat"));
+            _fresh.Restart();
 
-        var data = UserData.instance!;
-        Assert.Equal(["Kitchen", "KidsRoom"], data.unlockedLevels.Keys);
-        Assert.Equal(1, data.GetLevelStatus("Kitchen", 2));
-        Assert.Equal(3, data.GetNextAvailableLevel("Kitchen"));
-        Assert.Equal(1, data.GetLevelStatus("KidsRoom", 8));
-        Assert.Equal(9, data.GetNextAvailableLevel("KidsRoom"));
-        Assert.Equal(0, data.GetNextAvailableLevel("Park"));
-        Assert.Equal(["UserData Instance created"], _fresh.Log);
+            var data = UserData.instance!;
+            Assert.Equal(["Kitchen", "KidsRoom"], data.unlockedLevels.Keys);
+            Assert.Equal(1, data.GetLevelStatus("Kitchen", 2));
+            Assert.Equal(3, data.GetNextAvailableLevel("Kitchen"));
+            Assert.Equal(1, data.GetLevelStatus("KidsRoom", 8));
+            Assert.Equal(9, data.GetNextAvailableLevel("KidsRoom"));
+            Assert.Equal(0, data.GetNextAvailableLevel("Park"));
+            Assert.Equal(["UserData Instance created"], _fresh.Log);
+        });
     }
 
     [Fact]
     public void An_empty_record_from_the_classic_formatter_loads_empty()
     {
-        File.WriteAllBytes(_fresh.ProgressFile, Fixture("userdata-mono-empty.dat"));
-        var before = new UserData { unlockedLevels = { ["Park"] = Completed(1) } };
-        before.LoadConfiguration();
-        Assert.NotSame(before, UserData.instance); // a record came back, so it replaced the live one
-        Assert.Empty(UserData.instance!.unlockedLevels);
-        Assert.Equal(["UserData Instance created"], _fresh.Log);
+        _fresh.Run(() =>
+        {
+            File.WriteAllBytes(_fresh.ProgressFile, Fixture("userdata-mono-empty.dat"));
+            var before = new UserData { unlockedLevels = { ["Park"] = Completed(1) } };
+            before.LoadConfiguration();
+            Assert.NotSame(before, UserData.instance); // a record came back, so it replaced the live one
+            Assert.Empty(UserData.instance!.unlockedLevels);
+            Assert.Equal(["UserData Instance created"], _fresh.Log);
+        });
     }
 
     [Fact]
     public void Our_file_is_byte_for_byte_what_the_classic_formatter_writes()
     {
-        Assert.Equal(Fixture("userdata-mono.dat"), Good);
-        Assert.Equal(Fixture("userdata-mono-empty.dat"), Ours());
+        _fresh.Run(() =>
+        {
+            Assert.Equal(Fixture("userdata-mono.dat"), Good);
+            Assert.Equal(Fixture("userdata-mono-empty.dat"), Ours());
+        });
     }
 
     [Fact]
     public void The_safe_reader_sees_our_file_as_the_record_layout_we_mean()
     {
-        using var ms = new MemoryStream(Good);
-        var root = Assert.IsAssignableFrom<ClassRecord>(NrbfDecoder.Decode(ms));
-        Assert.Equal("UserData", root.TypeName.FullName);
-        Assert.Equal("WhiskerWheels", root.TypeName.AssemblyName!.Name);
+        _fresh.Run(() =>
+        {
+            using var ms = new MemoryStream(Good);
+            var root = Assert.IsAssignableFrom<ClassRecord>(NrbfDecoder.Decode(ms));
+            Assert.Equal("UserData", root.TypeName.FullName);
+            Assert.Equal("WhiskerWheels", root.TypeName.AssemblyName!.Name);
 
-        var dict = root.GetClassRecord("unlockedLevels")!;
-        Assert.StartsWith("System.Collections.Generic.Dictionary`2", dict.TypeName.FullName);
-        Assert.Equal(["Version", "Comparer", "HashSize", "KeyValuePairs"], dict.MemberNames);
-        Assert.Equal(2, dict.GetInt32("Version"));
-        Assert.Equal(3, dict.GetInt32("HashSize"));
-        var comparer = dict.GetClassRecord("Comparer")!;
-        Assert.StartsWith("System.Collections.Generic.GenericEqualityComparer`1", comparer.TypeName.FullName);
-        Assert.Empty(comparer.MemberNames);
+            var dict = root.GetClassRecord("unlockedLevels")!;
+            Assert.StartsWith("System.Collections.Generic.Dictionary`2", dict.TypeName.FullName);
+            Assert.Equal(["Version", "Comparer", "HashSize", "KeyValuePairs"], dict.MemberNames);
+            Assert.Equal(2, dict.GetInt32("Version"));
+            Assert.Equal(3, dict.GetInt32("HashSize"));
+            var comparer = dict.GetClassRecord("Comparer")!;
+            Assert.StartsWith("System.Collections.Generic.GenericEqualityComparer`1", comparer.TypeName.FullName);
+            Assert.Empty(comparer.MemberNames);
 
-        var pairs = ((SZArrayRecord<SerializationRecord>)dict.GetArrayRecord("KeyValuePairs")!).GetArray();
-        var second = Assert.IsAssignableFrom<ClassRecord>(pairs[1]);
-        Assert.Equal("KidsRoom", second.GetString("key"));
-        Assert.Equal(Completed(8), ((SZArrayRecord<int>)second.GetArrayRecord("value")!).GetArray());
+            var pairs = ((SZArrayRecord<SerializationRecord>)dict.GetArrayRecord("KeyValuePairs")!).GetArray();
+            var second = Assert.IsAssignableFrom<ClassRecord>(pairs[1]);
+            Assert.Equal("KidsRoom", second.GetString("key"));
+            Assert.Equal(Completed(8), ((SZArrayRecord<int>)second.GetArrayRecord("value")!).GetArray());
+        });
     }
 
     public static TheoryData<string, byte[]> Accepted => new()
@@ -90,10 +102,13 @@ public sealed class ProgressFileTests : IDisposable
     [MemberData(nameof(Accepted))]
     public void Any_writer_s_names_numbers_and_comparer_are_accepted(string what, byte[] file)
     {
-        File.WriteAllBytes(_fresh.ProgressFile, file);
-        _fresh.Restart();
-        Assert.True(Completed(2).SequenceEqual(UserData.instance!.unlockedLevels["Kitchen"]), what);
-        Assert.Equal(["UserData Instance created"], _fresh.Log);
+        _fresh.Run(() =>
+        {
+            File.WriteAllBytes(_fresh.ProgressFile, file);
+            _fresh.Restart();
+            Assert.True(Completed(2).SequenceEqual(UserData.instance!.unlockedLevels["Kitchen"]), what);
+            Assert.Equal(["UserData Instance created"], _fresh.Log);
+        });
     }
 
     static byte[] Int(int v) => BitConverter.GetBytes(v);
@@ -159,93 +174,108 @@ public sealed class ProgressFileTests : IDisposable
     [MemberData(nameof(Damaged))]
     public void A_damaged_file_loads_as_nothing_and_the_next_level_mends_it(string what, byte[] file)
     {
-        File.WriteAllBytes(_fresh.ProgressFile, file);
-        var data = new UserData();
-        data.UnlockLevel("Park", 0);      // something in memory the bad file must not wipe
-        File.WriteAllBytes(_fresh.ProgressFile, file);
-        _fresh.Log.Clear();
+        _fresh.Run(() =>
+        {
+            File.WriteAllBytes(_fresh.ProgressFile, file);
+            var data = new UserData();
+            data.UnlockLevel("Park", 0);      // something in memory the bad file must not wipe
+            File.WriteAllBytes(_fresh.ProgressFile, file);
+            _fresh.Log.Clear();
 
-        Assert.Null(Serializer.Load<UserData>(_fresh.ProgressFile));
-        data.LoadConfiguration();
+            Assert.Null(Serializer.Load<UserData>(_fresh.ProgressFile, _fresh.GameLog));
+            data.LoadConfiguration();
 
-        Assert.Same(data, UserData.instance);
-        Assert.Equal(1, data.GetLevelStatus("Park", 0));
-        Assert.Equal(2, _fresh.Log.Count); // one line per load
-        Assert.All(_fresh.Log, line => Assert.False(string.IsNullOrWhiteSpace(line), what));
+            Assert.Same(data, UserData.instance);
+            Assert.Equal(1, data.GetLevelStatus("Park", 0));
+            Assert.Equal(2, _fresh.Log.Count); // one line per load
+            Assert.All(_fresh.Log, line => Assert.False(string.IsNullOrWhiteSpace(line), what));
 
-        // The next completed level writes the whole record over the bad file.
-        data.UnlockLevel("Garage", 4);
-        _fresh.Log.Clear();
-        _fresh.Restart();
-        Assert.Equal(["Park", "Garage"], UserData.instance!.unlockedLevels.Keys);
-        Assert.Equal(5, UserData.instance.GetNextAvailableLevel("Garage"));
-        Assert.Equal(["UserData Instance created"], _fresh.Log);
+            // The next completed level writes the whole record over the bad file.
+            data.UnlockLevel("Garage", 4);
+            _fresh.Log.Clear();
+            _fresh.Restart();
+            Assert.Equal(["Park", "Garage"], UserData.instance!.unlockedLevels.Keys);
+            Assert.Equal(5, UserData.instance.GetNextAvailableLevel("Garage"));
+            Assert.Equal(["UserData Instance created"], _fresh.Log);
+        });
     }
 
     [Fact]
     public void A_file_cut_short_anywhere_loads_as_nothing()
     {
-        for (int length = 0; length < Good.Length; length++)
+        _fresh.Run(() =>
         {
-            File.WriteAllBytes(_fresh.ProgressFile, Good[..length]);
-            _fresh.Log.Clear();
-            Assert.Null(Serializer.Load<UserData>(_fresh.ProgressFile));
-            Assert.True(_fresh.Log.Count == 1, $"cut at {length}: {_fresh.Log.Count} log lines");
-        }
+            for (int length = 0; length < Good.Length; length++)
+            {
+                File.WriteAllBytes(_fresh.ProgressFile, Good[..length]);
+                _fresh.Log.Clear();
+                Assert.Null(Serializer.Load<UserData>(_fresh.ProgressFile, _fresh.GameLog));
+                Assert.True(_fresh.Log.Count == 1, $"cut at {length}: {_fresh.Log.Count} log lines");
+            }
+        });
     }
 
     [Fact]
     public void Scrambled_files_never_throw_and_never_yield_a_malformed_record()
     {
-        var rng = new Random(20261223);
-        int loaded = 0, refused = 0;
-        for (int round = 0; round < 3000; round++)
+        _fresh.Run(() =>
         {
-            var file = (byte[])Good.Clone();
-            for (int n = rng.Next(1, 4); n > 0; n--) file[rng.Next(file.Length)] = (byte)rng.Next(256);
-            File.WriteAllBytes(_fresh.ProgressFile, file);
-            _fresh.Log.Clear();
+            var rng = new Random(20261223);
+            int loaded = 0, refused = 0;
+            for (int round = 0; round < 3000; round++)
+            {
+                var file = (byte[])Good.Clone();
+                for (int n = rng.Next(1, 4); n > 0; n--) file[rng.Next(file.Length)] = (byte)rng.Next(256);
+                File.WriteAllBytes(_fresh.ProgressFile, file);
+                _fresh.Log.Clear();
 
-            var data = Serializer.Load<UserData>(_fresh.ProgressFile);
-            if (data == null)
-            {
-                refused++;
-                Assert.Single(_fresh.Log);
+                var data = Serializer.Load<UserData>(_fresh.ProgressFile, _fresh.GameLog);
+                if (data == null)
+                {
+                    refused++;
+                    Assert.Single(_fresh.Log);
+                }
+                else
+                {
+                    loaded++;
+                    Assert.Empty(_fresh.Log);
+                    Assert.All(data.unlockedLevels.Values, v => Assert.Equal(9, v.Length));
+                }
             }
-            else
-            {
-                loaded++;
-                Assert.Empty(_fresh.Log);
-                Assert.All(data.unlockedLevels.Values, v => Assert.Equal(9, v.Length));
-            }
-        }
-        // Both outcomes occur: flipped statuses still load, flipped structure does not.
-        Assert.True(loaded > 0 && refused > 0, $"loaded {loaded}, refused {refused}");
+            // Both outcomes occur: flipped statuses still load, flipped structure does not.
+            Assert.True(loaded > 0 && refused > 0, $"loaded {loaded}, refused {refused}");
+        });
     }
 
     [Fact]
     public void A_file_too_large_to_be_ours_is_refused_unread()
     {
-        using (var fs = File.Create(_fresh.ProgressFile))
+        _fresh.Run(() =>
         {
-            fs.Write(Good);
-            fs.SetLength(2 << 20);
-        }
-        Assert.Null(Serializer.Load<UserData>(_fresh.ProgressFile));
-        Assert.Single(_fresh.Log);
+            using (var fs = File.Create(_fresh.ProgressFile))
+            {
+                fs.Write(Good);
+                fs.SetLength(2 << 20);
+            }
+            Assert.Null(Serializer.Load<UserData>(_fresh.ProgressFile, _fresh.GameLog));
+            Assert.Single(_fresh.Log);
+        });
     }
 
     [Fact]
     public void A_crash_mid_save_leaves_the_previous_file()
     {
-        new UserData().UnlockLevel("Kitchen", 2);
-        // What a crash during the next save leaves behind: half a temp file.
-        File.WriteAllBytes(_fresh.ProgressFile + ".tmp", Good[..300]);
-        _fresh.Restart();
-        Assert.Equal(3, UserData.instance!.GetNextAvailableLevel("Kitchen"));
-        UserData.instance.UnlockLevel("Kitchen", 5);
-        Assert.False(File.Exists(_fresh.ProgressFile + ".tmp"));
-        _fresh.Restart();
-        Assert.Equal(6, UserData.instance!.GetNextAvailableLevel("Kitchen"));
+        _fresh.Run(() =>
+        {
+            new UserData().UnlockLevel("Kitchen", 2);
+            // What a crash during the next save leaves behind: half a temp file.
+            File.WriteAllBytes(_fresh.ProgressFile + ".tmp", Good[..300]);
+            _fresh.Restart();
+            Assert.Equal(3, UserData.instance!.GetNextAvailableLevel("Kitchen"));
+            UserData.instance.UnlockLevel("Kitchen", 5);
+            Assert.False(File.Exists(_fresh.ProgressFile + ".tmp"));
+            _fresh.Restart();
+            Assert.Equal(6, UserData.instance!.GetNextAvailableLevel("Kitchen"));
+        });
     }
 }

@@ -3,30 +3,30 @@ using WhiskerWheels.Persistence;
 
 namespace WhiskerWheels.Tests.Persistence;
 
-/// <summary>Tests that touch UserData.instance or the data folder run alone.</summary>
-[CollectionDefinition("UserData", DisableParallelization = true)]
-public sealed class UserDataCollection;
-
 /// <summary>
 /// A fresh data folder, no live progress record, and the debug log collected:
-/// what the game sees on a first run.
+/// what the game sees on a first run. The progress record serves the running
+/// game, so test code that uses it goes through <see cref="Run"/>.
 /// </summary>
 public sealed class FreshInstall : IDisposable
 {
-    public string Dir { get; } = Path.Combine(Path.GetTempPath(), "ww-data-" + Guid.NewGuid().ToString("N"));
+    readonly HeadlessHost _host = new(quietLog: true);
+    public string Dir => _host.DataDir;
     public List<string> Log { get; } = new();
+    /// <summary>The game's log, for calls that take one.</summary>
+    public Engine.Log GameLog => _host.Log;
     readonly IDisposable _hook;
 
     public FreshInstall()
     {
-        Directory.CreateDirectory(Dir);
-        AppPaths.SetDataDir(Dir);
         UserData.instance = null;
-        Engine.Log.QuietConsole = true;
-        _hook = Engine.Log.Attach(Log.Add);
+        _hook = _host.Log.Attach(Log.Add);
     }
 
     public string ProgressFile => Path.Combine(Dir, "UserData.dat");
+
+    /// <summary>Run test code as the game would: inside its engine.</summary>
+    public void Run(Action test) => _host.Engine.Run(test);
 
     /// <summary>What happens when the application starts again and a menu scene opens.</summary>
     public void Restart()
@@ -39,7 +39,6 @@ public sealed class FreshInstall : IDisposable
     {
         _hook.Dispose();
         UserData.instance = null;
-        AppPaths.SetDataDir(null);
-        try { Directory.Delete(Dir, recursive: true); } catch (IOException) { }
+        _host.Dispose();
     }
 }

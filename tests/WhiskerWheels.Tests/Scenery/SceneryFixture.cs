@@ -14,8 +14,7 @@ internal sealed class SceneryFixture : IDisposable
 
     public SceneryFixture(Action<GameEngine>? extra = null, int width = 1920, int height = 1080, Vector2? carAt = null, bool withCar = true)
     {
-        Log.QuietConsole = true;
-        Host = new HeadlessHost(null, 1, width, height);
+        Host = new HeadlessHost(null, 1, width, height, quietLog: true);
         Host.Engine.Scenes.Register("Test", e =>
         {
             Camera = new GameObject("Main Camera") { Tag = "MainCamera" };

@@ -12,7 +12,6 @@ public sealed class ScriptedRunTests : IDisposable
 
     public void Dispose()
     {
-        AppPaths.SetDataDir(null);
         UserData.instance = null;
         Directory.Delete(_dir, true);
     }
@@ -74,9 +73,12 @@ public sealed class ScriptedRunTests : IDisposable
             ("pause_panel_button_clicked", "menu_button"),
         ], events);
         // The level was recorded, under the theme its name carries (no theme was chosen in a menu).
-        AppPaths.SetDataDir(_dir);
-        UserData.instance = null;
-        new UserData().LoadConfiguration();
+        using var game = new HeadlessHost(dataDir: _dir, quietLog: true);
+        game.Engine.Run(() =>
+        {
+            UserData.instance = null;
+            new UserData().LoadConfiguration();
+        });
         Assert.Equal(1, UserData.instance!.GetLevelStatus("Backyard", 0));
     }
 

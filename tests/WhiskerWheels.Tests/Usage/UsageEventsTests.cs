@@ -86,14 +86,14 @@ public sealed class UsageSettingsTests : IDisposable
     public void The_settings_file_switches_usage_events(string? settings, bool enabled)
     {
         if (settings != null) File.WriteAllText(Path.Combine(_dir, "settings.json"), settings);
-        Assert.Equal(enabled, UsageSettings.AnalyticsEnabled(_dir));
+        Assert.Equal(enabled, UsageSettings.AnalyticsEnabled(_dir, new Log(quietConsole: true)));
     }
 
     [Fact]
     public void Switched_off_nothing_reaches_the_disk()
     {
         File.WriteAllText(Path.Combine(_dir, "settings.json"), "{\"analytics\": false}");
-        using (var a = UsageSettings.MakeAnalytics(_dir))
+        using (var a = UsageSettings.MakeAnalytics(_dir, new Log(quietConsole: true)))
         {
             UsageEvents.Send(a, UsageEvents.PauseButton);
             Assert.Empty(a.Sent);
@@ -104,7 +104,7 @@ public sealed class UsageSettingsTests : IDisposable
     [Fact]
     public void Switched_on_each_event_is_one_line_of_time_name_and_its_pair_only()
     {
-        using (var a = UsageSettings.MakeAnalytics(_dir))
+        using (var a = UsageSettings.MakeAnalytics(_dir, new Log(quietConsole: true)))
         {
             UsageEvents.Send(a, UsageEvents.PauseButton);
             UsageEvents.Send(a, UsageEvents.ThemeSelected(6));

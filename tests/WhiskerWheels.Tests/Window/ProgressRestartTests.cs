@@ -27,12 +27,11 @@ public class ProgressRestartTests
 
         // A fresh start: nothing in memory, the record comes from the file.
         var before = UserData.instance;
-        AppPaths.SetDataDir(dir);
+        using var game = new HeadlessHost(dataDir: dir, quietLog: true);
         try
         {
             UserData.instance = null;
-            using var _ = Log.Attach(_ => { });
-            new UserData().LoadConfiguration();
+            game.Engine.Run(() => new UserData().LoadConfiguration());
             var u = UserData.instance!;
             Assert.Equal(new[] { 0, 0, 1, 0, 0, 0, 0, 0, 0 }, Enumerable.Range(0, 9).Select(i => u.GetLevelStatus("Kitchen", i)));
             Assert.Equal(new[] { 0, 0, 0, 0, 0, 0, 0, 0, 1 }, Enumerable.Range(0, 9).Select(i => u.GetLevelStatus("KidsRoom", i)));

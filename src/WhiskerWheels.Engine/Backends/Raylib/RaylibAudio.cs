@@ -18,7 +18,7 @@ public sealed class RaylibAudio : IAudioBackend
     readonly bool _ready;
     readonly RecordingAudioBackend? _silent;
 
-    public RaylibAudio()
+    public RaylibAudio(Log log)
     {
         try
         {
@@ -32,7 +32,7 @@ public sealed class RaylibAudio : IAudioBackend
         catch { _ready = false; }
         if (!_ready)
         {
-            Log.Write("No audio device: the game runs silently.");
+            log.Write("No audio device: the game runs silently.");
             _silent = new RecordingAudioBackend();
         }
     }

@@ -10,8 +10,9 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     Font _font;
     bool _fontLoaded;
     readonly string _fontFile;
+    readonly Log _log;
 
-    public RaylibRenderer(string fontFile) { _fontFile = fontFile; }
+    public RaylibRenderer(string fontFile, Log log) { _fontFile = fontFile; _log = log; }
 
     public void LoadFont()
     {
@@ -60,7 +61,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         }
         catch (Exception ex)
         {
-            Log.Write($"Sprite '{s.Path}' could not be drawn: {ex.Message}");
+            _log.Write($"Sprite '{s.Path}' could not be drawn: {ex.Message}");
             s.Texture = false;
             return null;
         }

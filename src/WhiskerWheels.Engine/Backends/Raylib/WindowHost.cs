@@ -13,20 +13,25 @@ public static class WindowHost
         RL.InitWindow(o.Width, o.Height, game.Title);
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(480, 320);
+        var log = new Log();
+        var dataPath = o.DataDir ?? DataFolder.Resolve(null, game);
         var assets = AssetLocator.FindAssetsRoot();
         if (game.IconSprite != null) RaylibRenderer.SetWindowIconFromSvg(Path.Combine(assets, "sprites", game.IconSprite + ".svg"));
-        var renderer = new RaylibRenderer(Path.Combine(assets, "fonts", "Quicksand-Bold.ttf"));
+        var renderer = new RaylibRenderer(Path.Combine(assets, "fonts", "Quicksand-Bold.ttf"), log);
         renderer.LoadFont();
-        var audio = new RaylibAudio();
+        var audio = new RaylibAudio(log);
         var engine = new GameEngine(new EngineOptions
         {
+            DataPath = dataPath,
+            Log = log,
+            Axes = game.Axes,
             Seed = o.Seed,
             AssetsRoot = assets,
             Renderer = renderer,
             Screen = new RaylibScreen(),
             InputBackend = new RaylibInput(),
             AudioBackend = audio,
-            Analytics = game.MakeAnalytics?.Invoke(AppPaths.PersistentDataPath),
+            Analytics = game.MakeAnalytics?.Invoke(dataPath, log),
         });
         int exit = 0;
         try
