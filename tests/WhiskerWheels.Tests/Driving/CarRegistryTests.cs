@@ -44,8 +44,7 @@ public sealed class CarRegistryTests
     public void Each_car_is_a_whole_car_with_its_own_pictures_and_exactly_its_driver_flag(string name)
     {
         var info = Info(name);
-        Log.QuietConsole = true;
-        using var host = new HeadlessHost(Game.Definition);
+        using var host = new HeadlessHost(Game.Definition, quietLog: true);
         CarControllerNew? car = null;
         host.Engine.Scenes.Register("Garage", e =>
         {
@@ -100,8 +99,7 @@ public sealed class CarRegistryTests
     public void The_stored_choice_places_that_car_in_the_level_its_driver_speaks_and_it_drives(string name)
     {
         var info = Info(name);
-        Log.QuietConsole = true;
-        using var host = new HeadlessHost(Game.Definition, 1, 1280, 720);
+        using var host = new HeadlessHost(Game.Definition, 1, 1280, 720, quietLog: true);
         if (info.IsBonus) { host.Engine.Prefs.SetInt("SpinWheelUsed", 1); host.Engine.Prefs.SetString("OldCarSelected", info.Name); host.Engine.Prefs.SetInt("SelectedCar", 3); }
         else host.Engine.Prefs.SetInt("SelectedCar", int.Parse(info.Name["CatCar".Length..]));
         host.Load("BackyardLevel1");
@@ -130,8 +128,7 @@ public sealed class CarRegistryTests
     public void A_bonus_car_display_grows_in_with_a_bounce_and_settles_at_full_size(string name)
     {
         var info = Info(name);
-        Log.QuietConsole = true;
-        using var host = new HeadlessHost(Game.Definition);
+        using var host = new HeadlessHost(Game.Definition, quietLog: true);
         GameObject? canvas = null;
         host.Engine.Scenes.Register("Wheel", e =>
         {
