@@ -10,8 +10,6 @@ public static class GameApp
         try
         {
             o = HostOptions.Parse(args);
-            // From here on the option holds the folder every part of the run uses.
-            o.DataDir = DataFolder.Resolve(o.DataDir, game);
             if (o.ScriptFile != null) script = Script.Parse(File.ReadAllText(o.ScriptFile), Path.GetFileName(o.ScriptFile));
         }
         catch (Exception ex) when (ex is FormatException or ArgumentException or IOException or UnauthorizedAccessException)
@@ -24,6 +22,16 @@ public static class GameApp
         {
             Console.Error.WriteLine(assetsProblem);
             return 1;
+        }
+        try
+        {
+            // From here on the option holds the folder every part of the run uses.
+            o.DataDir = DataFolder.Resolve(o.DataDir, game);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"The data folder cannot be used: {ex.Message}");
+            return 2;
         }
         if (!o.Headless) return Backends.Raylib.WindowHost.Run(o, game, script);
         return RunHeadless(o, game, script);
