@@ -36,10 +36,11 @@ public static class Game
     /// <summary>The build list, in order, and every template.</summary>
     public static void Register(GameEngine e)
     {
-        // Until the menus exist the game opens on the first level; "MainMenu" takes index 0 when it lands.
         DrivingContent.Register(e);
         CollectiblesContent.Register(e);
         FinishContent.Register(e);
+        // The menus first: the game opens on build index 0, and the back key steps down the indices.
+        MenuContent.Register(e);
         LevelContent.Register(e);
         e.Scenes.Register("TestTrack", TestTrackScene.Build);
     }

@@ -6,6 +6,7 @@ global using WhiskerWheels.Driving;
 global using WhiskerWheels.Finish;
 global using WhiskerWheels.Hud;
 global using WhiskerWheels.Level;
+global using WhiskerWheels.Menus;
 global using WhiskerWheels.Panels;
 global using WhiskerWheels.Persistence;
 global using WhiskerWheels.Props;

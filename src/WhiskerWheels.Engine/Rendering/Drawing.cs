@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace WhiskerWheels.Engine;
 
 /// <summary>Composes one frame: the world through the main camera, then the canvases.</summary>
@@ -34,11 +36,11 @@ internal static class Drawing
             }
         }
         foreach (var canvas in e.UI.Canvases)
-            DrawUI(canvas.GameObject, canvas, r, e);
+            DrawUI(canvas.GameObject, canvas, r, e, null);
         r.EndFrame();
     }
 
-    static void DrawUI(GameObject o, Canvas canvas, IRenderBackend r, GameEngine e)
+    static void DrawUI(GameObject o, Canvas canvas, IRenderBackend r, GameEngine e, (Vector2 Min, Vector2 Max)? clip)
     {
         if (!o.ActiveInHierarchy) return;
         foreach (var c in o.Components)
@@ -47,7 +49,17 @@ internal static class Drawing
                 try { g.Draw(canvas, r, 1f); }
                 catch (Exception ex) { e.Report(GameEngine.Where(g, "draw"), ex); }
             }
+        var inner = clip;
+        if (o.GetComponent<RectMask>() is RectMask m && m.Enabled && o.GetComponent<UIRect>() is UIRect rect)
+        {
+            var (min, max) = rect.CanvasRect;
+            var a = canvas.CanvasToScreen(new Vector2(min.X, max.Y));
+            var b = canvas.CanvasToScreen(new Vector2(max.X, min.Y));
+            inner = clip is { } c0 ? (Vector2.Max(a, c0.Min), Vector2.Min(b, c0.Max)) : (a, b);
+            r.SetClip(inner);
+        }
         var children = o.Children;
-        for (int i = 0; i < children.Count; i++) DrawUI(children[i], canvas, r, e);
+        for (int i = 0; i < children.Count; i++) DrawUI(children[i], canvas, r, e, inner);
+        if (inner != clip) r.SetClip(clip);
     }
 }

@@ -27,6 +27,8 @@ public interface IRenderBackend
     void DrawText(string text, Vector2 topLeft, float fontSize, Color color);
     Vector2 MeasureText(string text, float fontSize);
     void EndFrame();
+    /// <summary>Draw only inside this screen rectangle (min, max in pixels) until cleared with null.</summary>
+    void SetClip((Vector2 Min, Vector2 Max)? rect) { }
     void ReleaseTexture(Sprite sprite);
     bool SaveScreenshot(string path);
 }

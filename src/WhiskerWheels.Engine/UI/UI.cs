@@ -227,6 +227,8 @@ public sealed class EventTrigger : Component
 {
     public List<Action> PointerDown { get; } = new();
     public List<Action> PointerUp { get; } = new();
+    /// <summary>A press and a release over the same element.</summary>
+    public List<Action> PointerClick { get; } = new();
 }
 
 public sealed class Toggle : Component
@@ -235,6 +237,14 @@ public sealed class Toggle : Component
     public bool Interactable { get; set; } = true;
     public GameObject? Checkmark { get; set; }
     public List<Action<bool>> OnValueChanged { get; } = new();
+    ToggleGroup? _group;
+
+    /// <summary>The group this toggle is exclusive within, if any.</summary>
+    public ToggleGroup? Group
+    {
+        get => _group;
+        set { _group?.Unregister(this); _group = value; _group?.Register(this); if (_isOn) _group?.TurnedOn(this); }
+    }
 
     public bool IsOn
     {
@@ -245,10 +255,19 @@ public sealed class Toggle : Component
             _isOn = value;
             Checkmark?.SetActive(value);
             foreach (var l in OnValueChanged.ToList()) Engine.GuardNamed($"{Name}/Toggle", () => l(value));
+            if (value) _group?.TurnedOn(this);
         }
     }
 
+    /// <summary>What a click does: flip, unless the group needs this one to stay on.</summary>
+    internal void ClickFlip()
+    {
+        if (_isOn && _group != null && !_group.MayTurnOff(this)) return;
+        IsOn = !_isOn;
+    }
+
     internal override void EngineCreate() => Checkmark?.SetActive(_isOn);
+    internal override void EngineDestroy() => _group?.Unregister(this);
 }
 
 /// <summary>
@@ -279,10 +298,18 @@ public sealed class UISystem
                 var g = o.GetComponent<Graphic>();
                 if (g == null || !g.RaycastTarget || !g.Enabled) continue;
                 var rect = o.GetComponent<UIRect>();
-                if (rect != null && rect.Contains(p)) hits.Add(o);
+                if (rect != null && rect.Contains(p) && !MaskedOut(o, p)) hits.Add(o);
             }
         }
         return hits;
+    }
+
+    // Outside the rectangle of a clipping ancestor an element cannot be touched.
+    static bool MaskedOut(GameObject o, Vector2 canvasPoint)
+    {
+        for (var a = o.Parent; a != null; a = a.Parent)
+            if (a.GetComponent<RectMask>() is RectMask m && m.Enabled && a.GetComponent<UIRect>() is UIRect r && !r.Contains(canvasPoint)) return true;
+        return false;
     }
 
     static void Collect(GameObject o, List<GameObject> into)
@@ -353,7 +380,24 @@ public sealed class UISystem
         if (over != target || !target.IsAlive) return;
         if (button != null && button.CanPress) button.Click();
         var toggle = target.GetComponent<Toggle>();
-        if (toggle != null && toggle.Interactable && toggle.IsActiveAndEnabled) toggle.IsOn = !toggle.IsOn;
+        if (toggle != null && toggle.Interactable && toggle.IsActiveAndEnabled) toggle.ClickFlip();
+        if (trig != null && !trig.IsDestroyed && trig.IsActiveAndEnabled && target.IsAlive)
+            foreach (var a in trig.PointerClick.ToList()) _engine.GuardNamed($"{target.Name}/EventTrigger.PointerClick", a);
+    }
+
+    /// <summary>
+    /// Forget what a pointer pressed without clicking it (a press that turned into a
+    /// swipe). Its pressed look is undone; nothing is released or clicked.
+    /// </summary>
+    public void CancelPress(int pointerId)
+    {
+        if (!_pressed.Remove(pointerId, out var target) || target == null) return;
+        var button = target.GetComponent<Button>();
+        if (button != null && button.Pressed)
+        {
+            button.Pressed = false;
+            target.LocalScale = button.ScaleBeforePress;
+        }
     }
 
     /// <summary>The screen point at the centre of a UI object (scripts press there).</summary>

@@ -16,6 +16,9 @@ public sealed partial class UserData : INrbfRecord<UserData>
     /// <summary>Theme name → nine statuses (0 not completed, 1 completed), index = level number − 1.</summary>
     public Dictionary<string, int[]> unlockedLevels = new();
 
+    // The last save of this record failed; the next menu scene tries again. Not in the file.
+    [NonSerialized] bool _saveFailed;
+
     public UserData()
     {
         if (instance != null) return;
@@ -75,18 +78,46 @@ public sealed partial class UserData : INrbfRecord<UserData>
         try
         {
             Serializer.Save(FilePath, Live);
+            Live._saveFailed = false;
         }
         catch (Exception e)
         {
+            Live._saveFailed = true;
             RunningGame.Log.Write(e.Message.ReplaceLineEndings(" "));
         }
     }
 
-    /// <summary>Replace the live record with the file's, when the file can be read.</summary>
+    /// <summary>
+    /// Replace the live record with the file's, when the file can be read. Completion
+    /// never goes back: a level the live record holds but the file lacks (its save
+    /// failed, say on a full disk) is kept, and the merged record is saved again.
+    /// </summary>
     public void LoadConfiguration()
     {
         var loaded = Serializer.Load<UserData>(FilePath, RunningGame.Log);
-        if (loaded != null) instance = loaded;
+        if (loaded == null)
+        {
+            // Nothing readable on disk, but the last save failed: this is the next chance.
+            if (instance is { _saveFailed: true }) SaveConfiguration();
+            return;
+        }
+        bool fileBehind = instance != null && KeepCompleted(instance, loaded);
+        instance = loaded;
+        if (fileBehind) SaveConfiguration();
+    }
+
+    // Copies every completed level of `from` into `into`; true when `into` lacked one.
+    static bool KeepCompleted(UserData from, UserData into)
+    {
+        bool added = false;
+        foreach (var (theme, statuses) in from.unlockedLevels)
+        {
+            if (!into.unlockedLevels.TryGetValue(theme, out var target))
+                into.unlockedLevels[theme] = target = new int[Themes.LevelsPerTheme];
+            for (int i = 0; i < Math.Min(statuses.Length, target.Length); i++)
+                if (statuses[i] == 1 && target[i] != 1) { target[i] = 1; added = true; }
+        }
+        return added;
     }
 
     static void CheckLevel(int levelNumber)

@@ -118,7 +118,19 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         return RL.MeasureTextEx(_font, text, fontSize, fontSize * 0.02f);
     }
 
-    public void EndFrame() { }
+    public void EndFrame() => SetClip(null);
+
+    bool _clipping;
+
+    public void SetClip((Vector2 Min, Vector2 Max)? rect)
+    {
+        if (_clipping) { RL.EndScissorMode(); _clipping = false; }
+        if (rect is not { } c) return;
+        int x = (int)MathF.Floor(c.Min.X), y = (int)MathF.Floor(c.Min.Y);
+        int w = Math.Max(0, (int)MathF.Ceiling(c.Max.X) - x), h = Math.Max(0, (int)MathF.Ceiling(c.Max.Y) - y);
+        RL.BeginScissorMode(x, y, w, h);
+        _clipping = true;
+    }
 
     public void ReleaseTexture(Sprite sprite)
     {

@@ -1,0 +1,97 @@
+using System.Numerics;
+using WhiskerWheels.Driving;
+using WhiskerWheels.Engine;
+using WhiskerWheels.Menus;
+
+namespace WhiskerWheels.Content;
+
+/// <summary>
+/// The pieces every menu scene is made of: the sound manager, the canvas with its
+/// sky, the menu controller, big round picture buttons, the back button, the coin
+/// counter and the footer.
+/// </summary>
+public static class MenuSceneParts
+{
+    public const string BackButton = "BackButton";
+    public const string CoinText = "CoinText";
+    public const string WheelButton = "WheelButton";
+    public const string ParentsButton = "ParentsButton";
+
+    public static readonly Color Ink = Color.FromHex("#4A2418");
+
+    /// <summary>Sound manager, camera (for the clear colour), canvas and backdrop.</summary>
+    public static GameObject Begin(GameEngine e, string backdrop = "Menus/backdrop")
+    {
+        e.Instantiate(e.Resources.LoadTemplate(DrivingContent.SoundManagerTemplate));
+        var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
+        cam.LocalPosition = new Vector3(0, 0, -10);
+        cam.Add<Camera>(c => c.Background = Color.FromHex("#A7E0FF"));
+        var canvas = new GameObject("Canvas") { Tag = "Canvas" };
+        canvas.Add<Canvas>();
+        var bg = new GameObject("Backdrop", canvas);
+        bg.Add<UIRect>(r => r.Stretch());
+        bg.Add<Image>(i => { i.Sprite = e.Resources.LoadSprite(backdrop); i.PreserveAspect = false; i.RaycastTarget = false; });
+        return canvas;
+    }
+
+    /// <summary>The menu controller on its tagged object; <paramref name="coins"/> is the counter it keeps fresh.</summary>
+    public static UIManager Controller(Text? coins)
+    {
+        var o = new GameObject("UIManager") { Tag = UIManager.TagName };
+        return o.Add<UIManager>(m => m.coins = coins);
+    }
+
+    /// <summary>A round picture button anchored at a point of its parent, offset in canvas units.</summary>
+    public static GameObject PictureButton(GameEngine e, GameObject parent, string name, string sprite, float size, Vector2 anchor, Vector2 offset, Action onClick)
+    {
+        var b = new GameObject(name, parent);
+        b.Add<UIRect>(r => { r.Anchor(anchor.X, anchor.Y); r.SizeDelta = new Vector2(size); });
+        b.LocalPosition = new Vector3(offset, 0);
+        b.Add<Image>(i => i.Sprite = e.Resources.LoadSprite(sprite));
+        b.Add<Button>().OnClick.AddListener(onClick);
+        return b;
+    }
+
+    /// <summary>The back arrow in the top-left corner.</summary>
+    public static GameObject Back(GameEngine e, GameObject canvas, Action onClick) =>
+        PictureButton(e, canvas, BackButton, "UI/back", 190, new Vector2(0, 1), new Vector2(130, -125), onClick);
+
+    /// <summary>The coin counter plate in the top-right corner; returns its number text.</summary>
+    public static Text CoinCounter(GameEngine e, GameObject canvas)
+    {
+        var size = new Vector2(360, 120) * 1.15f;
+        var plate = new GameObject("CoinCounter", canvas);
+        plate.Add<UIRect>(r => { r.Anchor(1, 1); r.SizeDelta = size; });
+        plate.LocalPosition = new Vector3(-40 - size.X / 2, -40 - size.Y / 2, 0);
+        plate.Add<Image>(i => { i.Sprite = e.Resources.LoadSprite("Coins/counter"); i.RaycastTarget = false; });
+        var badge = new Vector2(62f / 360f, 1 - 56f / 120f);
+        var icon = new GameObject("CoinIcon", plate);
+        icon.Add<UIRect>(r => { r.Anchor(badge.X, badge.Y); r.SizeDelta = new Vector2(92, 46) * 1.15f; });
+        icon.Add<Image>(i => { i.Sprite = e.Resources.LoadSprite("Coins/bone1"); i.RaycastTarget = false; });
+        var number = new GameObject(CoinText, plate);
+        number.Add<UIRect>(r => { r.AnchorMin = new Vector2(128f / 360f, badge.Y); r.AnchorMax = new Vector2(340f / 360f, badge.Y); r.SizeDelta = new Vector2(0, 100); });
+        return number.Add<Text>(t =>
+        {
+            t.Value = "0";
+            t.FontSize = 84;
+            t.Color = Color.FromHex("#7A4A1E");
+            t.Outline = Color.FromHex("#FFFFFFB0");
+        });
+    }
+
+    /// <summary>The daily wheel and the grown-ups' corner, in the bottom corners.</summary>
+    public static void Footer(GameEngine e, GameObject canvas, UIManager ui, float size = 170)
+    {
+        PictureButton(e, canvas, WheelButton, "Menus/wheel_button", size, new Vector2(0, 0), new Vector2(40 + size / 2, 34 + size / 2), ui.LoadDailySpin);
+        PictureButton(e, canvas, ParentsButton, "Menus/parents_button", size, new Vector2(1, 0), new Vector2(-40 - size / 2, 34 + size / 2), ui.LoadParentsPage);
+    }
+
+    /// <summary>A plain label (for grown-ups; children read the pictures).</summary>
+    public static Text Label(GameObject parent, string name, string text, float fontSize, Vector2 anchor, Vector2 offset, Vector2 size, Color color)
+    {
+        var o = new GameObject(name, parent);
+        o.Add<UIRect>(r => { r.Anchor(anchor.X, anchor.Y); r.SizeDelta = size; });
+        o.LocalPosition = new Vector3(offset, 0);
+        return o.Add<Text>(t => { t.Value = text; t.FontSize = fontSize; t.Color = color; t.Outline = Ink; });
+    }
+}
