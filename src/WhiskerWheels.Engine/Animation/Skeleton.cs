@@ -43,7 +43,7 @@ public sealed class AnimationState
     public TrackEntry? SetAnimation(int track, string name, bool loop)
     {
         var anim = _owner.Animations.FirstOrDefault(a => a.Name == name);
-        if (anim == null) { Log.Write($"Skeleton {_owner.Name} has no animation '{name}'"); return null; }
+        if (anim == null) { _owner.Log.Write($"Skeleton {_owner.Name} has no animation '{name}'"); return null; }
         _owner.RestorePose();
         var entry = new TrackEntry { Animation = anim, Loop = loop };
         Tracks[track] = entry;

@@ -10,7 +10,7 @@ namespace WhiskerWheels.Content;
 /// </summary>
 public static class CarDisplay
 {
-    public static string Sprite(int car, string pose) => $"Cars/CatCar{car}/{pose}";
+    public static string Sprite(int car, string pose) => (CarCatalog.CatCar(car)?.SpriteFolder ?? $"Cars/CatCar{car}") + "/" + pose;
 
     /// <summary>Whether car <paramref name="car"/> has its art.</summary>
     public static bool HasArt(GameEngine e, int car) => e.Resources.LoadSprite(Sprite(car, "normal")) != null;

@@ -10,7 +10,7 @@ namespace WhiskerWheels.Content;
 /// </summary>
 public static class CarSelectScene
 {
-    public const int MaxCars = 10;
+    public const int MaxCars = CarCatalog.CatCarCount;
     public const string ContentFolder = "Prefabs/CarSelectContent/";
 
     static readonly Color[] Tints =
@@ -28,7 +28,7 @@ public static class CarSelectScene
     public static int CarCount(GameEngine e)
     {
         int n = 0;
-        while (n < MaxCars && e.Resources.HasTemplate("Prefabs/Cars/CatCar" + (n + 1)) && CarDisplay.HasArt(e, n + 1)) n++;
+        while (n < MaxCars && e.Resources.HasTemplate(CarCatalog.CatCar(n + 1)!.TemplatePath) && CarDisplay.HasArt(e, n + 1)) n++;
         return n;
     }
 

@@ -19,9 +19,12 @@ public sealed class LevelGridTests : IDisposable
     public void The_grid_shows_passed_next_and_pending_and_every_level_stays_playable(int[] done, string pictures)
     {
         StoredKeys.SelectedTheme.Write(_f.Prefs, "Garage");
-        var record = new UserData();
-        foreach (var level in done) record.UnlockLevel("Garage", level - 1);
-        record.UnlockLevel("Park", 2); // another theme's progress shows nowhere here
+        _f.E.Run(() =>
+        {
+            var record = new UserData();
+            foreach (var level in done) record.UnlockLevel("Garage", level - 1);
+            record.UnlockLevel("Park", 2); // another theme's progress shows nowhere here
+        });
         _f.Open("LevelSelect");
         Assert.Equal(pictures, string.Join(" ", Enumerable.Range(1, 9).Select(Picture)));
         for (int level = 1; level <= 9; level++)
@@ -32,7 +35,7 @@ public sealed class LevelGridTests : IDisposable
     public void A_level_button_starts_its_level_and_a_passed_one_can_be_replayed()
     {
         StoredKeys.SelectedTheme.Write(_f.Prefs, "Kitchen");
-        new UserData().UnlockLevel("Kitchen", 4);
+        _f.E.Run(() => new UserData().UnlockLevel("Kitchen", 4));
         _f.Open("LevelSelect");
         _f.Host.Click("Level5");
         _f.Host.Step();
@@ -42,16 +45,17 @@ public sealed class LevelGridTests : IDisposable
     [Fact]
     public void A_level_whose_save_failed_survives_the_next_menu_and_reaches_the_file_at_the_next_chance()
     {
-        new UserData();
-        UserData.instance!.UnlockLevel("Backyard", 0);
-        Assert.True(File.Exists(UserData.FilePath));
+        var file = UserData.FileIn(_f.Host.DataDir);
+        UserData? OnDisk() => Serializer.Load<UserData>(file, _f.E.Log);
+        _f.E.Run(() => new UserData().UnlockLevel("Backyard", 0));
+        Assert.True(File.Exists(file));
         // The disk fills: a folder where the save's temp file should go makes every save fail.
-        var blocked = DurableFile.TempPathFor(UserData.FilePath);
+        var blocked = DurableFile.TempPathFor(file);
         Directory.CreateDirectory(blocked);
         try
         {
-            UserData.instance!.UnlockLevel("Backyard", 4);
-            Assert.Equal(0, Serializer.Load<UserData>(UserData.FilePath)!.unlockedLevels["Backyard"][4]);
+            _f.E.Run(() => UserData.instance!.UnlockLevel("Backyard", 4));
+            Assert.Equal(0, OnDisk()!.unlockedLevels["Backyard"][4]);
             _f.Open("ThemeSelect");
             Assert.Equal(1, UserData.instance!.GetLevelStatus("Backyard", 4));
         }
@@ -62,7 +66,6 @@ public sealed class LevelGridTests : IDisposable
         StoredKeys.SelectedTheme.Write(_f.Prefs, "Backyard");
         _f.Open("LevelSelect");
         Assert.Equal("passed", Picture(5));
-        var file = Serializer.Load<UserData>(UserData.FilePath)!;
-        Assert.Equal([1, 0, 0, 0, 1, 0, 0, 0, 0], file.unlockedLevels["Backyard"]);
+        Assert.Equal([1, 0, 0, 0, 1, 0, 0, 0, 0], OnDisk()!.unlockedLevels["Backyard"]);
     }
 }

@@ -11,14 +11,9 @@ public sealed class MenuFixture : IDisposable
 
     public MenuFixture()
     {
-        Log.QuietConsole = true;
         UserData.instance = null;
         SoundManager.instance = null;
-        Host = new HeadlessHost(Game.Definition);
-        // Stand-ins for cars not built yet, so the car carousel has pages to swipe through.
-        for (int car = 2; car <= 5; car++)
-            if (!E.Resources.HasTemplate("Prefabs/Cars/CatCar" + car))
-                E.Resources.RegisterTemplate("Prefabs/Cars/CatCar" + car, en => CarBuilder.Build(en, CarBuilder.CatCar1));
+        Host = new HeadlessHost(Game.Definition, quietLog: true);
     }
 
     public void Dispose()

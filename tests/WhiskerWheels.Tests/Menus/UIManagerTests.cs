@@ -179,7 +179,7 @@ public sealed class UIManagerTests : IDisposable
         Assert.False(StoredKeys.VersionSaved.Exists(_f.Prefs));
         var stored = _f.Prefs.GetString("DateInitialized");
         Assert.Equal(first, UIManager.startDate);
-        Assert.InRange(_f.UI.GetHoursPassed(), -1e-6, 1e-6);
+        Assert.InRange(_f.E.Run(() => _f.UI.GetHoursPassed()), -1e-6, 1e-6);
 
         _f.E.LocalClock = () => first.AddDays(3);
         _f.Open("MainMenu");
