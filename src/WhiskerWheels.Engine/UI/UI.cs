@@ -319,6 +319,13 @@ public sealed class UISystem
         foreach (var c in o.Children) Collect(c, into);
     }
 
+    /// <summary>Whether some pointer pressed this element and has not let go yet.</summary>
+    public bool IsHeld(GameObject element)
+    {
+        foreach (var held in _pressed.Values) if (held == element) return true;
+        return false;
+    }
+
     /// <summary>Whether the pointer is over any UI element.</summary>
     public bool IsPointerOverUI(int pointerId)
     {

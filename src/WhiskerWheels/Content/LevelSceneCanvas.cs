@@ -51,6 +51,8 @@ public static partial class LevelScene
         var brake = ControlButton(e, controls, BrakeButton, "UI/brake", brakeSize, new Vector2(1, 0), new Vector2(-margin - gasSize - gap, margin));
         var jump = ControlButton(e, controls, JumpButton, "UI/jump", jumpSize, new Vector2(0, 0), new Vector2(margin, margin));
 
+        input.gasButton = gas;
+        input.brakeButton = brake;
         var gasTrigger = gas.GetComponent<EventTrigger>()!;
         gasTrigger.PointerDown.Add(input.Gas);
         gasTrigger.PointerUp.Add(input.ReleaseGasBrake);

@@ -83,4 +83,92 @@ public sealed class CarInputTests
             Assert.InRange(body.Velocity.Y - vy, -0.5f, 0.01f);
         }
     }
+    static float Vx(CarControllerNew car) => car.thisRigidBody.Velocity.X;
+
+    [Fact]
+    public void Gas_held_on_one_finger_and_brake_tapped_with_another_keeps_driving_forward()
+    {
+        var (host, car) = Ready();
+        using (host)
+        {
+            host.PointerDown(LevelScene.GasButton, 0);
+            host.RunSeconds(1.5f);
+            host.PointerDown(LevelScene.BrakeButton, 1);
+            Assert.Equal(-1f, car.HoriTemp);
+            host.RunSeconds(0.1f);
+            host.PointerUp(LevelScene.BrakeButton, 1);
+            Assert.Equal(1f, car.HoriTemp);
+            float x = car.thisRigidBody.Position.X;
+            host.RunSeconds(1.5f);
+            Assert.True(Vx(car) > 2f && car.thisRigidBody.Position.X > x + 2f, $"the tap stopped the car: vx {Vx(car):F2}, moved {car.thisRigidBody.Position.X - x:F2}");
+        }
+    }
+
+    [Fact]
+    public void Lifting_a_held_brake_finger_while_gas_is_held_drives_forward_again()
+    {
+        var (host, car) = Ready();
+        using (host)
+        {
+            host.PointerDown(LevelScene.GasButton, 0);
+            host.RunSeconds(1f);
+            host.PointerDown(LevelScene.BrakeButton, 1);
+            host.RunSeconds(2f);
+            Assert.True(Vx(car) < 0.5f, $"the held brake did not slow the car: vx {Vx(car):F2}");
+            host.PointerUp(LevelScene.BrakeButton, 1);
+            float x = car.thisRigidBody.Position.X;
+            host.RunSeconds(2f);
+            Assert.Equal(1f, car.HoriTemp);
+            Assert.True(Vx(car) > 1.5f && car.thisRigidBody.Position.X > x + 1f, $"not driving forward: vx {Vx(car):F2}, moved {car.thisRigidBody.Position.X - x:F2}");
+            // And the other way round: the gas finger lifts while the brake finger stays.
+            host.PointerDown(LevelScene.BrakeButton, 1);
+            host.PointerUp(LevelScene.GasButton, 0);
+            Assert.Equal(-1f, car.HoriTemp);
+            host.PointerUp(LevelScene.BrakeButton, 1);
+            Assert.Equal(0f, car.HoriTemp);
+        }
+    }
+
+    [Fact]
+    public void A_finger_on_jump_does_not_keep_the_car_driving_after_the_right_key_goes_up()
+    {
+        var (host, car) = Ready();
+        using (host)
+        {
+            var input = host.Engine.Input;
+            host.PointerDown(LevelScene.JumpButton, 0);
+            input.HoldAxis("Horizontal", 1);
+            host.RunSeconds(2.5f);
+            Assert.True(Vx(car) > 1.5f, $"the key did not drive: vx {Vx(car):F2}");
+            input.ReleaseAxis("Horizontal");
+            host.RunSeconds(0.2f);
+            host.PointerUp(LevelScene.JumpButton, 0);
+            Assert.Equal(0f, car.HoriTemp);
+            Assert.True(host.RunUntil(() => car.thisRigidBody.Velocity.Length() < 0.1f, 30), $"still rolling at {car.thisRigidBody.Velocity}");
+            float x = car.thisRigidBody.Position.X;
+            host.RunSeconds(2f);
+            // It may roll back down the slope it stopped on, but nothing drives it on.
+            Assert.True(car.thisRigidBody.Position.X - x < 0.3f, $"drove on by itself: {car.thisRigidBody.Position.X - x:F2}");
+            Assert.Equal(0f, car.HoriTemp);
+        }
+    }
+
+    [Fact]
+    public void A_key_release_hands_the_car_back_to_a_finger_on_a_pedal()
+    {
+        var (host, car) = Ready();
+        using (host)
+        {
+            var input = host.Engine.Input;
+            host.PointerDown(LevelScene.GasButton, 0);
+            input.HoldAxis("Horizontal", -1);
+            host.Step();
+            Assert.Equal(-1f, car.HoriTemp);
+            input.ReleaseAxis("Horizontal");
+            host.Step();
+            Assert.Equal(1f, car.HoriTemp);
+            host.PointerUp(LevelScene.GasButton, 0);
+            Assert.Equal(0f, car.HoriTemp);
+        }
+    }
 }

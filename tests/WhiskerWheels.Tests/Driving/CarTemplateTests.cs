@@ -108,7 +108,7 @@ public class CarTemplateTests
     }
 
     [Fact]
-    public void The_arrow_keys_work_the_pedals_but_a_key_release_leaves_a_held_on_screen_pedal_alone()
+    public void The_arrow_keys_work_the_pedals_and_a_key_release_lets_go_even_with_a_finger_down_elsewhere()
     {
         var (host, car) = CarFixture.OnLift();
         using var _ = host;
@@ -123,18 +123,17 @@ public class CarTemplateTests
         host.Step();
         Assert.Equal(0f, car.HoriTemp);
 
-        // An on-screen pedal is down (a pointer held) when the key goes up.
+        // A finger rests on the screen, on no pedal, when the key goes up: the car must not drive on.
         input.HoldAxis("Horizontal", 1);
         host.Step();
-        host.Engine.Run(car.Acceleration);
         input.SetScriptPointer(0, new Vector2(1700, 900), true);
         host.Step();
         input.ReleaseAxis("Horizontal");
         host.Step();
-        Assert.Equal(1f, car.HoriTemp);
+        Assert.Equal(0f, car.HoriTemp);
         input.SetScriptPointer(0, new Vector2(1700, 900), false);
         host.Step();
-        Assert.Equal(1f, car.HoriTemp);
+        Assert.Equal(0f, car.HoriTemp);
     }
 
     [Fact]
