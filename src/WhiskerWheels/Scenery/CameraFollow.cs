@@ -5,12 +5,16 @@ namespace WhiskerWheels.Scenery;
 
 /// <summary>
 /// Follows the car with a look-ahead toward +x and pulls back as it speeds up.
-/// Works late in the frame, after the car has moved.
+/// Works late in the frame, after the car has moved. Windows narrower than 4:3 (a phone
+/// held upright) see the world as wide as a 4:3 window would: the camera stands farther
+/// back by as much, so the look-ahead never pushes the car off the side.
 /// </summary>
 public sealed class CameraFollow : Behaviour
 {
     /// <summary>Below this width over height a screen is narrow and gets a farther zoom.</summary>
     public const double NarrowAspect = 1.4;
+    /// <summary>The narrowest window shown at the plain zoom; narrower ones keep this width.</summary>
+    public const float NarrowestAspect = 4f / 3f;
 
     public GameObject? target;
     public RigidBody? targetBody;
@@ -23,15 +27,21 @@ public sealed class CameraFollow : Behaviour
     /// <summary>Narrow screens: the float aspect is widened to double first, so 1.4f counts as narrow.</summary>
     public static bool IsNarrow(float aspect) => (double)aspect < NarrowAspect;
 
+    /// <summary>How much farther back the camera stands than the zoom says, for the window's shape.</summary>
+    public static float ViewStretch(float aspect) => aspect >= NarrowestAspect || aspect <= 0 ? 1f : NarrowestAspect / aspect;
+
+    Camera? _camera;
+    float Stretch => _camera == null ? 1f : ViewStretch(_camera.Aspect);
+
     protected override void OnStart()
     {
         target = FindWithTag(Tags.Player);
         targetBody = target?.GetComponent<RigidBody>();
         if (target == null) return;
         var car = target.Position;
-        GameObject.Position = new Vector3(car.X, car.Y - 4f, -(minZoom * zoomFacor));
-        var cam = Camera.Main(Engine) ?? GetComponent<Camera>();
-        if (cam != null && IsNarrow(cam.Aspect))
+        _camera = Camera.Main(Engine) ?? GetComponent<Camera>();
+        GameObject.Position = new Vector3(car.X, car.Y - 4f, -(minZoom * zoomFacor) * Stretch);
+        if (_camera != null && IsNarrow(_camera.Aspect))
         {
             moveAhead = 8f;
             zoomFacor = 0.6f;
@@ -46,7 +56,8 @@ public sealed class CameraFollow : Behaviour
         float s = targetBody?.Velocity.Length() ?? 0f;
         targetSpeed = -MathUtil.Clamp(s, minZoom * zoomFacor, 30f * zoomFacor);
         var pos = GameObject.Position;
-        float z = MathUtil.Lerp(pos.Z, targetSpeed, dt * cameraSpeed);
+        // The shape is read every frame: a window may be turned or resized during the level.
+        float z = MathUtil.Lerp(pos.Z, targetSpeed * Stretch, dt * cameraSpeed);
         var car = target.Position;
         var goal = new Vector3(car.X + moveAhead * zoomFacor, car.Y, z);
         GameObject.Position = MathUtil.Lerp(pos, goal, dt * 10f);
