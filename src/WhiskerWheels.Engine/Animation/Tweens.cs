@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace WhiskerWheels.Engine;
 
-public enum EaseType { Linear, OutQuad, InQuad, InOutQuad, OutCubic, OutExpo, InExpo, OutBack, OutElastic, OutBounce }
+public enum EaseType { Linear, OutQuad, InQuad, InOutQuad, OutCubic, OutExpo, InExpo, OutBack, OutElastic, OutBounce, InOutSine, InOutCubic, OutQuart }
 
 public static class Ease
 {
@@ -33,6 +33,9 @@ public static class Ease
                 if (t < 2.5 / d1) { t -= 2.25f / d1; return n1 * t * t + 0.9375f; }
                 t -= 2.625f / d1; return n1 * t * t + 0.984375f;
             }
+            case EaseType.InOutSine: return -(MathF.Cos(MathF.PI * t) - 1) / 2;
+            case EaseType.InOutCubic: return t < 0.5f ? 4 * t * t * t : 1 - MathF.Pow(-2 * t + 2, 3) / 2;
+            case EaseType.OutQuart: return 1 - MathF.Pow(1 - t, 4);
             default: return t;
         }
     }

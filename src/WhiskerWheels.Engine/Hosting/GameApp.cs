@@ -44,8 +44,9 @@ public static class GameApp
             Console.Error.WriteLine("--headless needs --script FILE or --seconds N");
             return 2;
         }
-        using var host = new HeadlessHost(game, o.Seed ?? 1, o.Width, o.Height, o.DataDir);
+        using var host = new HeadlessHost(game, o.Seed ?? 1, o.Width, o.Height, o.DataDir, app: AppServices.Desktop());
         host.FailOnException = false;
+        o.ApplyClock(host.Engine);
         try
         {
             host.Load(o.Scene ?? host.Engine.Scenes.BuildList.FirstOrDefault()?.Name ?? "");

@@ -15,6 +15,9 @@ public sealed class HostOptions
     public int Width { get; set; } = 1280;
     public int Height { get; set; } = 720;
     public float? Seconds { get; set; }
+    /// <summary>The local clock's reading at start; it runs on with the game's real frame time.</summary>
+    public DateTime? Clock { get; set; }
+    public const string ClockPattern = "yyyy-MM-dd HH:mm:ss";
 
     public static HostOptions Parse(string[] args)
     {
@@ -36,10 +39,25 @@ public sealed class HostOptions
                     break;
                 }
                 case "--seconds": o.Seconds = float.Parse(Next(), CultureInfo.InvariantCulture); break;
+                case "--clock":
+                {
+                    var v = Next();
+                    if (!DateTime.TryParseExact(v, ClockPattern, CultureInfo.InvariantCulture, DateTimeStyles.None, out var at))
+                        throw new FormatException($"--clock needs a local time as \"{ClockPattern}\", not \"{v}\"");
+                    o.Clock = DateTime.SpecifyKind(at, DateTimeKind.Local);
+                    break;
+                }
                 default: throw new ArgumentException($"unknown option {args[i]}");
             }
         }
         return o;
+    }
+
+    /// <summary>Set the engine's local clock when the command line gave one.</summary>
+    public void ApplyClock(GameEngine engine)
+    {
+        if (Clock is not DateTime start) return;
+        engine.LocalClock = () => start + TimeSpan.FromSeconds(engine.Clock.UnscaledTime);
     }
 }
 
@@ -86,7 +104,7 @@ public sealed class HeadlessHost : IDisposable
 
     /// <param name="dataDir">The data folder to use; null gives a fresh temporary one, deleted on dispose.</param>
     /// <param name="quietLog">Keep the log off stderr (tests); attached sinks still see every line.</param>
-    public HeadlessHost(GameDefinition? game = null, int seed = 1, int width = 1920, int height = 1080, string? dataDir = null, bool quietLog = false)
+    public HeadlessHost(GameDefinition? game = null, int seed = 1, int width = 1920, int height = 1080, string? dataDir = null, bool quietLog = false, AppServices? app = null)
     {
         _ownsDataDir = dataDir == null;
         DataDir = DataFolder.Prepare(dataDir ?? Path.Combine(Path.GetTempPath(), "ww-test-" + Guid.NewGuid().ToString("N")));
@@ -101,6 +119,7 @@ public sealed class HeadlessHost : IDisposable
             Screen = Screen,
             Prefs = new Preferences(Path.Combine(DataDir, "prefs.json"), Log),
             Analytics = game?.MakeAnalytics?.Invoke(DataDir, Log) ?? new Analytics(null, log: Log),
+            App = app,
         });
         Engine.BehaviourException += (ex, where) => Errors.Add($"{where}: {ex.GetType().Name}: {ex.Message}");
         game?.Register(Engine);

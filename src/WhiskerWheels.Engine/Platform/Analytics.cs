@@ -117,25 +117,3 @@ public sealed class Analytics : IDisposable
         _queue.Dispose();
     }
 }
-
-/// <summary>Platform links and the app's own life: quitting, opening addresses, installed apps.</summary>
-public class AppServices
-{
-    readonly List<string> _opened = new();
-    public bool QuitRequested { get; private set; }
-    public IReadOnlyList<string> OpenedUrls => _opened;
-    /// <summary>The engine's log, once an engine runs these services.</summary>
-    protected internal Log Log { get; internal set; } = new();
-
-    public virtual void Quit() => QuitRequested = true;
-
-    /// <summary>Open an address with the system. Only a fixed set of schemes is passed on.</summary>
-    public virtual void OpenUrl(string url)
-    {
-        _opened.Add(url);
-        Log.Write($"open link: {url}");
-    }
-
-    /// <summary>Whether another app is installed (no package manager on the desktop).</summary>
-    public virtual bool IsAppInstalled(string packageId) => false;
-}

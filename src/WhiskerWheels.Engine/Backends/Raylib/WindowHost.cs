@@ -32,7 +32,9 @@ public static class WindowHost
             InputBackend = new RaylibInput(),
             AudioBackend = audio,
             Analytics = game.MakeAnalytics?.Invoke(dataPath, log),
+            App = AppServices.Desktop(),
         });
+        o.ApplyClock(engine);
         int exit = 0;
         try
         {
