@@ -43,5 +43,6 @@ public static class Game
         MenuContent.Register(e);
         LevelContent.Register(e);
         e.Scenes.Register("TestTrack", TestTrackScene.Build);
+        e.Scenes.Register(DailySpinScene.Name, DailySpinScene.Build);
     }
 }

@@ -11,4 +11,5 @@ global using WhiskerWheels.Panels;
 global using WhiskerWheels.Persistence;
 global using WhiskerWheels.Props;
 global using WhiskerWheels.Scenery;
+global using WhiskerWheels.SpinWheel;
 global using WhiskerWheels.Usage;
