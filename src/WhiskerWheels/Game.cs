@@ -43,6 +43,5 @@ public static class Game
         MenuContent.Register(e);
         LevelContent.Register(e);
         e.Scenes.Register("TestTrack", TestTrackScene.Build);
-        e.Scenes.Register(DailySpinScene.Name, DailySpinScene.Build);
     }
 }

@@ -12,7 +12,7 @@ public static class MenuContent
         e.Scenes.Register(MenuScenes.CarSelect, CarSelectScene.Build);
         e.Scenes.Register(MenuScenes.ThemeSelect, ThemeSelectScene.Build);
         e.Scenes.Register(MenuScenes.LevelSelect, LevelSelectScene.Build);
-        e.Scenes.Register(MenuScenes.DailySpin, SidePageScenes.BuildDailySpin);
+        e.Scenes.Register(MenuScenes.DailySpin, DailySpinScene.Build);
         e.Scenes.Register(MenuScenes.ParentsPage, SidePageScenes.BuildParentsPage);
         CarSelectScene.Register(e);
         ThemeSelectScene.Register(e);

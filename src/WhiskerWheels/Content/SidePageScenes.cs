@@ -5,20 +5,11 @@ using WhiskerWheels.Menus;
 namespace WhiskerWheels.Content;
 
 /// <summary>
-/// Plain stand-ins for the daily wheel and the grown-ups' page: a big picture and a
+/// A plain stand-in for the grown-ups' page: a big picture and a
 /// back button to where the child came from.
 /// </summary>
 public static class SidePageScenes
 {
-    public static void BuildDailySpin(GameEngine e)
-    {
-        var canvas = MenuSceneParts.Begin(e);
-        var coins = MenuSceneParts.CoinCounter(e, canvas);
-        var ui = MenuSceneParts.Controller(coins);
-        MenuSceneParts.Back(e, canvas, ui.BackButtonDailySpinClicked);
-        Picture(e, canvas, "Menus/wheel_button");
-    }
-
     public static void BuildParentsPage(GameEngine e)
     {
         var canvas = MenuSceneParts.Begin(e);

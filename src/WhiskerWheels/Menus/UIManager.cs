@@ -51,6 +51,8 @@ public sealed class UIManager : Behaviour
     protected override void OnFrame()
     {
         if (!Input.BackPressed) return;
+        // A spin already spent must reach its car: the back key waits it out.
+        if (SpinTheWheel.HoldsBack(this)) return;
         if (Scenes.ActiveIndex == 0)
         {
             Sound?.PlayButtonSound();
@@ -139,6 +141,7 @@ public sealed class UIManager : Behaviour
 
     public void BackButtonDailySpinClicked()
     {
+        if (SpinTheWheel.HoldsBack(this)) return;
         Sound?.PlayButtonSound();
         Scenes.Load(MenuScenes.ReturnScene(Engine));
     }

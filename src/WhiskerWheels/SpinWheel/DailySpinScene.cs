@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using WhiskerWheels.Engine;
+using WhiskerWheels.Menus;
 
 namespace WhiskerWheels.SpinWheel;
 
@@ -13,7 +14,7 @@ public static class DailySpinScene
 {
     public const string Name = "DailySpin";
     public const string SpinButtonName = "SpinButton";
-    public const string BackButtonName = "BackButton";
+    public const string BackButtonName = MenuSceneParts.BackButton;
     public const float WheelSize = 820;
     public static readonly Vector3 PointerAt = new(0, WheelSize / 2 + 14, 0);
     /// <summary>Distance of a car's centre from the hub, as a share of the wheel's radius.</summary>
@@ -23,16 +24,8 @@ public static class DailySpinScene
     public static void Build(GameEngine e)
     {
         var res = e.Resources;
-        e.Instantiate(res.LoadTemplate(DrivingContent.SoundManagerTemplate));
-        var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
-        cam.Add<Camera>(c => c.Background = Color.FromHex("#FFB3D9"));
-
-        var canvas = new GameObject("Canvas") { Tag = "Canvas" };
-        canvas.Add<Canvas>();
-
-        var backdrop = new GameObject("Backdrop", canvas);
-        backdrop.Add<UIRect>(r => r.Stretch(-4));
-        backdrop.Add<Image>(i => { i.Sprite = res.LoadSprite("SpinWheel/backdrop"); i.PreserveAspect = false; i.RaycastTarget = false; });
+        var canvas = MenuSceneParts.Begin(e, "SpinWheel/backdrop");
+        var ui = MenuSceneParts.Controller(null);
 
         var wheel = BuildWheel(e, canvas);
 
@@ -43,16 +36,10 @@ public static class DailySpinScene
 
         var wait = BuildWaitNotice(e, canvas);
 
-        var back = new GameObject(BackButtonName, canvas);
-        back.Add<UIRect>(r => { r.Anchor(0, 1); r.Pivot = new Vector2(0, 1); r.SizeDelta = new Vector2(170); });
-        back.LocalPosition = new Vector3(36, -30, 0);
-        back.Add<Image>(i => i.Sprite = res.LoadSprite("UI/back"));
-        var backButton = back.Add<Button>();
+        var back = MenuSceneParts.Back(e, canvas, ui.BackButtonDailySpinClicked);
 
         wheel.Add<Animator>(WheelClips.Bind);
         wheel.Add<SpinTheWheel>(s => { s.overlay = overlay; s.backButton = back; s.waitTomorrowObject = wait; });
-        var leave = canvas.Add<DailySpinBack>();
-        backButton.OnClick.AddListener(leave.BackButtonDailySpinClicked);
     }
 
     static GameObject BuildWheel(GameEngine e, GameObject canvas)
@@ -144,23 +131,5 @@ public sealed class NextSpinTime : Behaviour
         text.Value = at.Date == now.Date ? $"Next spin today at {time}"
             : at.Date == now.Date.AddDays(1) ? $"Next spin tomorrow at {time}"
             : $"Next spin on {at.ToString("d MMMM", CultureInfo.InvariantCulture)} at {time}";
-    }
-}
-
-/// <summary>Back from the wheel to the page it was opened from, except while a spin is on its way.</summary>
-public sealed class DailySpinBack : Behaviour
-{
-    protected override void OnFrame()
-    {
-        if (!Input.BackPressed || SpinTheWheel.HoldsBack(this)) return;
-        SoundManager.instance?.PlayButtonSound();
-        BackButtonDailySpinClicked();
-    }
-
-    public void BackButtonDailySpinClicked()
-    {
-        if (SpinTheWheel.HoldsBack(this)) return;
-        SoundManager.instance?.PlayButtonSound();
-        Scenes.Load(StoredKeys.LastScene.Read(Prefs));
     }
 }

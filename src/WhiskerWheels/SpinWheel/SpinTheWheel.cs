@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using WhiskerWheels.Engine;
+using WhiskerWheels.Menus;
 
 namespace WhiskerWheels.SpinWheel;
 
@@ -96,7 +97,7 @@ public sealed class SpinTheWheel : Behaviour
             Log.Write($"The wheel landed on {carName}, which has no car template {CarCatalog.OldCarPrefix}{carName}");
             bool any = Enumerable.Range(1, Segments).Any(n => Resources.LoadTemplate(CarCatalog.OldCarPrefix + CarCatalog.OldCarName(n)) != null);
             if (any) Spin();
-            else Scenes.Load(StoredKeys.LastScene.Read(Prefs));
+            else Scenes.Load(MenuScenes.ReturnScene(Engine));
             return;
         }
         StartRoutine(LoadCarRoutine(carName));

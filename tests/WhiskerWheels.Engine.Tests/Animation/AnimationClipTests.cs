@@ -87,11 +87,11 @@ public class AnimationClipTests
     public void An_event_with_no_receiver_logs_a_line_instead_of_throwing()
     {
         var lines = new List<string>();
-        using var sink = Log.Attach(lines.Add);
         var clip = new AnimationClip { Name = "Orphan" }.Event<Animator>(0.1f, (_, _) => { }, "x")
             .Event<Button>(0.2f, (_, _) => { }, "y");
         var (host, _, _, anim) = Rig(a => a.TriggerStates["Go"] = clip);
         using var _h = host;
+        using var sink = host.Log.Attach(lines.Add);
         anim.SetTrigger("Go");
         host.Step(30);
         Assert.Contains(lines, l => l.Contains("no Button on Root"));

@@ -6,7 +6,7 @@ public sealed class LinkTests : IDisposable
 {
     readonly string _dir = Path.Combine(Path.GetTempPath(), "ww-links-" + Guid.NewGuid().ToString("N"));
 
-    public LinkTests() { Directory.CreateDirectory(_dir); Log.QuietConsole = true; }
+    public LinkTests() { Directory.CreateDirectory(_dir); }
     public void Dispose() { try { Directory.Delete(_dir, true); } catch (IOException) { } }
 
     [Theory]
@@ -42,8 +42,9 @@ public sealed class LinkTests : IDisposable
     {
         var opener = new RecordingOpener();
         var app = new AppServices(opener);
+        using var host = new HeadlessHost(quietLog: true, app: app);
         var lines = new List<string>();
-        using var sink = Log.Attach(lines.Add);
+        using var sink = host.Log.Attach(lines.Add);
         app.OpenUrl("file:///home");
         app.OpenUrl("https://example.org");
         Assert.Equal(new[] { "https://example.org" }, opener.Urls);

@@ -25,8 +25,7 @@ public sealed class SpinTheWheelTests : IDisposable
 
     public SpinTheWheelTests()
     {
-        Log.QuietConsole = true;
-        _host = new HeadlessHost(Definition, seed: 7);
+        _host = new HeadlessHost(Definition, seed: 7, quietLog: true);
         _host.Engine.LocalClock = () => _now.AddSeconds(_host.Engine.Clock.UnscaledTime);
         SoundManager.instance = null;
         UserData.instance = null;
@@ -99,7 +98,7 @@ public sealed class SpinTheWheelTests : IDisposable
         // The back key, and the back button's handler, do nothing until the level loads.
         E.Input.PressBack();
         _host.Step();
-        E.FindObjectOfType<DailySpinBack>()!.BackButtonDailySpinClicked();
+        E.FindObjectOfType<WhiskerWheels.Menus.UIManager>()!.BackButtonDailySpinClicked();
         _host.Step();
         Assert.Equal(DailySpinScene.Name, E.Scenes.ActiveName);
         Assert.True(_host.RunUntil(() => E.Scenes.ActiveName != DailySpinScene.Name, 12));
@@ -149,7 +148,7 @@ public sealed class SpinTheWheelTests : IDisposable
 
         // At the finish: no replay, no next level; home goes to the car page and ends the loan.
         var end = E.FindObjectOfType<LevelEnd>()!;
-        var trigger = E.FindWithTag(LevelEnd.CarTriggerTag)!;
+        var trigger = E.FindWithTag(Tags.CoinTrigger)!;
         end.StartRoutine(end.LevelCompletedAnimation(trigger));
         Assert.True(_host.RunUntil(() => Named("completedMenu")!.ActiveInHierarchy, 20));
         Assert.False(Named("completedReplay")!.ActiveInHierarchy);
@@ -183,7 +182,7 @@ public sealed class SpinTheWheelTests : IDisposable
     public void A_segment_without_a_car_template_spins_again_instead_of_starting_a_level_without_a_car()
     {
         var lines = new List<string>();
-        using var sink = Log.Attach(lines.Add);
+        using var sink = _host.Log.Attach(lines.Add);
         Open(null);
         _host.Click(DailySpinScene.SpinButtonName);
         var animator = Wheel.GetComponent<Animator>()!;
