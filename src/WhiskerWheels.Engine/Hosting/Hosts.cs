@@ -207,7 +207,7 @@ public sealed class Script
 
     Script(List<Line> lines) { Lines = lines; }
 
-    static readonly string[] Actions = { "hold", "release", "press", "key", "down", "up", "click", "screenshot", "report", "quit", "resize" };
+    static readonly string[] Actions = { "hold", "release", "press", "key", "down", "up", "click", "drag", "text", "prefs", "screenshot", "report", "quit", "resize" };
 
     public static Script Parse(string text, string fileName = "script")
     {
@@ -223,15 +223,19 @@ public sealed class Script
                 throw new FormatException(Err("the line must start with a time in seconds"));
             if (p.Length < 2 || !Actions.Contains(p[1])) throw new FormatException(Err($"unknown action (use {string.Join(", ", Actions)})"));
             var args = p.Skip(2).ToArray();
-            int need = p[1] switch { "hold" => 2, "release" or "press" or "key" or "down" or "up" or "click" or "screenshot" or "resize" => 1, _ => 0 };
+            int need = p[1] switch { "hold" => 2, "drag" => 4, "release" or "press" or "key" or "down" or "up" or "click" or "text" or "screenshot" or "resize" => 1, _ => 0 };
             if (args.Length < need) throw new FormatException(Err($"{p[1]} needs {need} argument(s)"));
             if (p[1] == "hold" && !float.TryParse(args[1], NumberStyles.Float, CultureInfo.InvariantCulture, out _)) throw new FormatException(Err("hold needs a number value"));
+            if (p[1] == "drag" && !(Num(args[1]) && Num(args[2]) && Num(args[3]) && float.Parse(args[3], CultureInfo.InvariantCulture) >= 0))
+                throw new FormatException(Err("drag needs an object, dx and dy in canvas units and seconds (0 or more)"));
             if (p[1] == "key" && args[0] != "Back") throw new FormatException(Err("the only key is Back"));
             if (p[1] == "resize" && !System.Text.RegularExpressions.Regex.IsMatch(args[0], @"^\d+x\d+$")) throw new FormatException(Err("resize needs WIDTHxHEIGHT"));
             lines.Add(new Line(i + 1, t, p[1], args));
         }
         return new Script(lines.OrderBy(x => x.Time).ThenBy(x => x.Number).ToList());
     }
+
+    static bool Num(string s) => float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v);
 
     public bool Done => _next >= Lines.Count;
 
@@ -261,6 +265,7 @@ public sealed class ScriptRunner
     /// <summary>Run the lines due before a frame; screenshots are taken after drawing (see <see cref="PendingScreenshots"/>).</summary>
     public void BeforeFrame(double time)
     {
+        MoveDrags(time);
         foreach (var l in _script.Due(time)) Do(l);
     }
 
@@ -285,6 +290,9 @@ public sealed class ScriptRunner
                 _pendingRelease.Add((id, at));
                 break;
             }
+            case "drag": StartDrag(l); break;
+            case "text": Output.WriteLine(TextLine(l)); Output.Flush(); break;
+            case "prefs": Output.WriteLine(PrefsLine()); Output.Flush(); break;
             case "screenshot": PendingScreenshots.Add(l.Args[0]); break;
             case "report": Output.WriteLine(Report()); Output.Flush(); break;
             case "quit": QuitRequested = true; break;
@@ -298,6 +306,70 @@ public sealed class ScriptRunner
     }
 
     readonly List<(int id, Vector2 at)> _pendingRelease = new();
+
+    // A drag: pointer down at an object's centre, moved in a straight line, released at the end.
+    sealed class Drag(int id, Vector2 from, Vector2 by, double start, double seconds)
+    {
+        public int Id = id; public Vector2 From = from, By = by; public double Start = start, Seconds = seconds;
+        public bool AtEnd;
+    }
+    readonly List<Drag> _drags = new();
+
+    void StartDrag(Script.Line l)
+    {
+        var from = Center(l);
+        var o = _engine.FindByName(l.Args[0])!;
+        float scale = o.GetComponentInParent<Canvas>()?.ScaleFactor ?? 1f;
+        float dx = float.Parse(l.Args[1], CultureInfo.InvariantCulture), dy = float.Parse(l.Args[2], CultureInfo.InvariantCulture);
+        int id = l.Args.Length > 4 && int.TryParse(l.Args[4], out var p) ? p : 0;
+        // Canvas units point up; screen pixels point down.
+        _drags.Add(new Drag(id, from, new Vector2(dx * scale, -dy * scale), _engine.Clock.UnscaledTime, double.Parse(l.Args[3], CultureInfo.InvariantCulture)));
+        _engine.Input.SetScriptPointer(id, from, true);
+    }
+
+    // Each frame the pointer moves on along its line; one frame at the end point, then it lifts there.
+    void MoveDrags(double time)
+    {
+        foreach (var d in _drags.ToList())
+        {
+            if (time <= d.Start) continue;
+            double f = d.Seconds <= 0 ? 1 : Math.Min(1, (time - d.Start) / d.Seconds);
+            var at = d.From + d.By * (float)f;
+            if (f < 1 || !d.AtEnd)
+            {
+                _engine.Input.SetScriptPointer(d.Id, at, true);
+                d.AtEnd = f >= 1;
+                continue;
+            }
+            _engine.Input.SetScriptPointer(d.Id, at, false);
+            _drags.Remove(d);
+        }
+    }
+
+    string TextLine(Script.Line l)
+    {
+        var name = l.Args[0];
+        var o = _engine.FindByName(name) ?? throw new InvalidOperationException($"script line {l.Number}: no object named {name} on screen");
+        var t = o.GetComponent<Text>() ?? o.GetComponentInChildren<Text>();
+        if (t == null) throw new InvalidOperationException($"script line {l.Number}: {name} shows no text");
+        return $"text {name} {t.Value.ReplaceLineEndings(" ")}";
+    }
+
+    /// <summary>"prefs KEY=VALUE ..." of every stored key, by name; a text with a blank, quote or backslash is quoted.</summary>
+    string PrefsLine()
+    {
+        var sb = new StringBuilder("prefs");
+        foreach (var (key, value) in _engine.Prefs.Entries().OrderBy(kv => kv.Key, StringComparer.Ordinal))
+        {
+            string v = value is int i ? i.ToString(CultureInfo.InvariantCulture) : Quote((string)value);
+            sb.Append(' ').Append(key).Append('=').Append(v);
+        }
+        return sb.ToString();
+    }
+
+    static string Quote(string s) =>
+        s.Length > 0 && !s.Any(c => char.IsWhiteSpace(c) || c is '"' or '\\' || char.IsControl(c)) ? s
+            : "\"" + s.Replace("\\", "\\\\").Replace("\"", "\\\"").ReplaceLineEndings("\\n") + "\"";
 
     /// <summary>Clicks release one frame after their press.</summary>
     public void AfterFrame()

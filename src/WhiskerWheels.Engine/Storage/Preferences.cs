@@ -68,6 +68,12 @@ public sealed class Preferences : IDisposable
         Set(key, value);
     }
 
+    /// <summary>Every stored key with its value (an int or a string), as of now.</summary>
+    public List<KeyValuePair<string, object>> Entries()
+    {
+        lock (_gate) return _values.ToList();
+    }
+
     public bool HasKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);

@@ -151,6 +151,8 @@ public sealed class HorizontalScrollSnap : Behaviour
         }
         var ptr = Input.GetPointer(_pointer);
         if (ptr == null) { EndDrag(cancelOnly: true); return; }
+        // A tap that lifts before it became a drag was a tap, wherever it lifted.
+        if (!_dragging && (!ptr.Held || ptr.ReleasedThisFrame)) { EndDrag(cancelOnly: true); return; }
         float x = canvas.ScreenToCanvas(ptr.ScreenPosition).X;
         float dx = x - _pressX;
         if (!_dragging && MathF.Abs(dx) > DragThreshold)

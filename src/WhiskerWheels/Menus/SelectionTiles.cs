@@ -43,7 +43,8 @@ public abstract class SelectionTile : Behaviour
         }
     }
 
-    protected abstract void Select();
+    /// <summary>What the select button does.</summary>
+    public abstract void Select();
 }
 
 /// <summary>A car tile: its select button stores the car and moves on to the themes.</summary>
@@ -51,7 +52,7 @@ public sealed class CarSelectionManager : SelectionTile
 {
     public void CarUnlocked() => ShowReady();
 
-    protected override void Select()
+    public override void Select()
     {
         Log.Write("test *****");
         uiManager?.SaveCarSelection(Page);
@@ -64,7 +65,7 @@ public sealed class ThemeSelectionManager : SelectionTile
 {
     public void ThemeUnlocked() => ShowReady();
 
-    protected override void Select()
+    public override void Select()
     {
         uiManager?.SaveThemeSelection(Page);
         uiManager?.LoadLevelSelect();
