@@ -27,8 +27,7 @@ public sealed class CarInViewTests(ITestOutputHelper output)
     [MemberData(nameof(Shapes))]
     public void The_car_stays_in_view_for_a_whole_level_and_its_celebration(int width, int height, string scene)
     {
-        Log.QuietConsole = true;
-        using var host = new HeadlessHost(Game.Definition, 1, width, height);
+        using var host = new HeadlessHost(Game.Definition, 1, width, height, quietLog: true);
         host.Load(scene);
         var car = host.Engine.FindWithTag("Player")!;
         var sprite = car.GetComponent<SpriteRenderer>()!;
