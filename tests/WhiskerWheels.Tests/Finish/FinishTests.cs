@@ -209,7 +209,7 @@ public sealed class FinishTests : IDisposable
 
     [Theory]
     [InlineData(false, 0, "LevelSelect", 0)]
-    [InlineData(false, 2, "LevelSelect", 2)]   // only exactly 1 is a loan: the value stays untouched
+    [InlineData(false, 2, "LevelSelect", 0)]   // only exactly 1 is a loan: the panel leaves it, and the grid's menu controller ends every loan
     [InlineData(true, 1, "CarSelect", 0)]
     public void Back_key_on_the_completion_panel_leaves_the_level(bool lentCar, int flag, string scene, int flagAfter)
     {

@@ -41,7 +41,7 @@ public sealed class ProgressFileTests : IDisposable
         _fresh.Run(() =>
         {
             File.WriteAllBytes(_fresh.ProgressFile, Fixture("userdata-mono-empty.dat"));
-            var before = new UserData { unlockedLevels = { ["Park"] = Completed(1) } };
+            var before = new UserData();
             before.LoadConfiguration();
             Assert.NotSame(before, UserData.instance); // a record came back, so it replaced the live one
             Assert.Empty(UserData.instance!.unlockedLevels);

@@ -16,23 +16,28 @@ public sealed class ScriptedRunTests : IDisposable
         Directory.Delete(_dir, true);
     }
 
-    // Gas from 3 s. Every level is finished on gas alone within 45 s (the level tests hold
-    // it to that) and the panel follows 12.8 s later, so each completion click waits for 58 s
-    // of driving and celebration after its level began, and a few seconds more.
+    // From the main menu: car 1, the back yard, level 1. Gas from 5.5 s. Every level is finished
+    // on gas alone within 45 s (the level tests hold it to that) and the panel follows 12.8 s
+    // later, so each completion click waits 64 s after its level began.
     const string Script = """
-        1.0 click PauseButton
-        1.6 click buttonContinue
-        2.0 click PauseButton
-        2.6 click buttonReplay
-        3.0 hold Horizontal 1
-        66 click completedReplay
-        130 click completedMenu
-        131 click completedNext
-        132 release Horizontal
-        133 click PauseButton
-        133.6 click buttonMenu
-        134 report
-        134.2 quit
+        0.5 click PlayButton
+        1.0 click SelectButton
+        1.5 click SelectButton
+        2.0 click Level1
+        3.5 click PauseButton
+        4.1 click buttonContinue
+        4.5 click PauseButton
+        5.1 click buttonReplay
+        5.5 hold Horizontal 1
+        69.5 click completedReplay
+        134 click completedMenu
+        134.5 click Level1
+        199 click completedNext
+        200 release Horizontal
+        201 click PauseButton
+        201.6 click buttonMenu
+        202 report
+        202.2 quit
         """;
 
     [Fact]
@@ -46,12 +51,11 @@ public sealed class ScriptedRunTests : IDisposable
         int code;
         try
         {
-            code = Program.Main(["--headless", "--scene", "BackyardLevel1", "--script", script, "--data-dir", _dir]);
+            code = Program.Main(["--headless", "--script", script, "--data-dir", _dir]);
         }
         finally { Console.SetOut(stdout); }
         Assert.Equal(0, code);
-        // "LevelSelect" does not exist yet, so the menu buttons leave the player where they were.
-        Assert.Contains("report scene=BackyardLevel2", output.ToString());
+        Assert.Contains("report scene=LevelSelect", output.ToString());
 
         var events = File.ReadAllLines(Path.Combine(_dir, "events.jsonl")).Select(line =>
         {
@@ -62,6 +66,8 @@ public sealed class ScriptedRunTests : IDisposable
         }).ToList();
         Assert.Equal(
         [
+            ("car_selected", "car1"),
+            ("theme_selected", "backyard"),
             ("gameplay_button_clicked", "pause_button"),
             ("pause_panel_button_clicked", "play_button"),
             ("gameplay_button_clicked", "pause_button"),
@@ -72,7 +78,7 @@ public sealed class ScriptedRunTests : IDisposable
             ("gameplay_button_clicked", "pause_button"),
             ("pause_panel_button_clicked", "menu_button"),
         ], events);
-        // The level was recorded, under the theme its name carries (no theme was chosen in a menu).
+        // The level was recorded under the theme chosen in the menu.
         using var game = new HeadlessHost(dataDir: _dir, quietLog: true);
         game.Engine.Run(() =>
         {
