@@ -1,10 +1,8 @@
 """The sunburst that the won bonus car grows in front of (OldCars/shine.svg)."""
 import math, os, sys
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
-import common
 from common import svg, write, rad, f2
 
-common.ROOT = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "..", "assets", "sprites")
 
 
 def main():

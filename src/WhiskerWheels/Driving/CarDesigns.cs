@@ -46,26 +46,26 @@ public static class CarDesigns
         Cat(1, "Red Bubble", Driver.BabyCat, Bubble),
         // Soft springs: the jeep bobs over every bump.
         Cat(2, "Blue Jeep", Driver.Puppy, Boxy) with { SuspensionFrequency = 4.2f, SuspensionDamping = 0.45f, MinPitch = 0.95f, MaxPitch = 2.3f },
-        Cat(3, "Farm Truck", Driver.BigDog, Pickup) with { BodyMass = 6.2f, AccelerationSpeed = 0.12f, MaxAccelerationSpeed = 1.2f, MaxSpeed = 4.7f, JumpForce = 58f, MinPitch = 0.7f, MaxPitch = 1.8f, EngineVolume = 0.4f },
+        Cat(3, "Farm Truck", Driver.BigDog, Pickup) with { BodyMass = 5.8f, AccelerationSpeed = 0.11f, MaxAccelerationSpeed = 1.1f, MaxSpeed = 4.8f, JumpForce = 56f, MinPitch = 0.7f, MaxPitch = 1.8f, EngineVolume = 0.4f },
         Cat(4, "Pink Cruiser", Driver.LadyCat, Finned) with { MaxSpeed = 4.9f, SuspensionFrequency = 5f, SuspensionDamping = 0.7f, MinPitch = 1.1f, MaxPitch = 2.5f },
-        Cat(5, "Purple Hot Rod", Driver.ScaryCat, Rod) with { MaxSpeed = 5.4f, MaxAccelerationSpeed = 1.1f, MinPitch = 0.85f, MaxPitch = 2.2f, EngineVolume = 0.4f },
+        Cat(5, "Purple Hot Rod", Driver.ScaryCat, Rod) with { MaxSpeed = 5.2f, MaxAccelerationSpeed = 1.05f, MinPitch = 0.85f, MaxPitch = 2.2f, EngineVolume = 0.4f },
         // A light, zippy buggy with a high buzz.
-        Cat(6, "Beach Buggy", Driver.BabyCat, Buggy) with { BodyMass = 4.3f, AccelerationSpeed = 0.09f, MaxAccelerationSpeed = 0.9f, MaxSpeed = 5.5f, JumpForce = 45f, MinPitch = 1.25f, MaxPitch = 2.8f },
-        Cat(7, "Camper Van", Driver.Puppy, Van) with { BodyMass = 5.6f, AccelerationSpeed = 0.11f, MaxAccelerationSpeed = 1.1f, MaxSpeed = 4.8f, JumpForce = 54f, SuspensionFrequency = 5f, MinPitch = 0.9f, MaxPitch = 2.1f },
-        Cat(8, "Dump Truck", Driver.BigDog, Dumper) with { BodyMass = 6.8f, AccelerationSpeed = 0.13f, MaxAccelerationSpeed = 1.3f, MaxSpeed = 4.6f, JumpForce = 62f, MinPitch = 0.65f, MaxPitch = 1.7f, EngineVolume = 0.42f },
-        Cat(9, "Flower Beetle", Driver.LadyCat, Beetle) with { BodyMass = 4.7f, SuspensionFrequency = 4.8f, SuspensionDamping = 0.6f, MinPitch = 1.15f, MaxPitch = 2.6f },
-        Cat(10, "Bat Car", Driver.ScaryCat, Bat) with { MaxSpeed = 5.3f, MaxAccelerationSpeed = 1.05f, MinPitch = 0.8f, MaxPitch = 2.3f },
+        Cat(6, "Beach Buggy", Driver.BabyCat, Buggy) with { BodyMass = 4.6f, AccelerationSpeed = 0.095f, MaxAccelerationSpeed = 0.95f, MaxSpeed = 5.3f, JumpForce = 47f, MinPitch = 1.25f, MaxPitch = 2.8f },
+        Cat(7, "Camper Van", Driver.Puppy, Van) with { BodyMass = 5.4f, AccelerationSpeed = 0.105f, MaxAccelerationSpeed = 1.05f, MaxSpeed = 4.9f, JumpForce = 53f, SuspensionFrequency = 5f, MinPitch = 0.9f, MaxPitch = 2.1f },
+        Cat(8, "Dump Truck", Driver.BigDog, Dumper) with { BodyMass = 6f, AccelerationSpeed = 0.115f, MaxAccelerationSpeed = 1.15f, MaxSpeed = 4.8f, JumpForce = 57f, MinPitch = 0.65f, MaxPitch = 1.7f, EngineVolume = 0.42f },
+        Cat(9, "Flower Beetle", Driver.LadyCat, Beetle) with { BodyMass = 4.8f, SuspensionFrequency = 4.8f, SuspensionDamping = 0.6f, MinPitch = 1.15f, MaxPitch = 2.6f },
+        Cat(10, "Bat Car", Driver.ScaryCat, Bat) with { MaxSpeed = 5.2f, MaxAccelerationSpeed = 1.05f, MinPitch = 0.8f, MaxPitch = 2.3f },
     };
 
     public static readonly IReadOnlyList<CarDesign> OldCars = new[]
     {
         Old(1, "Vintage Roadster", Driver.LadyCat, Roadster) with { MaxSpeed = 4.8f, SuspensionFrequency = 4.6f, SuspensionDamping = 0.55f, MinPitch = 0.9f, MaxPitch = 2f },
-        Old(2, "Fire Engine", Driver.BigDog, FireEngine) with { BodyMass = 7.2f, AccelerationSpeed = 0.14f, MaxAccelerationSpeed = 1.35f, MaxSpeed = 4.7f, JumpForce = 64f, MinPitch = 0.7f, MaxPitch = 1.8f, EngineVolume = 0.42f },
-        Old(3, "Ice-Cream Van", Driver.BabyCat, IceCream) with { BodyMass = 5.8f, AccelerationSpeed = 0.11f, MaxAccelerationSpeed = 1.15f, MaxSpeed = 4.7f, JumpForce = 56f, SuspensionFrequency = 5f, MinPitch = 1.05f, MaxPitch = 2.2f },
-        Old(4, "Tractor", Driver.Puppy, Tractor) with { BodyMass = 6.6f, AccelerationSpeed = 0.13f, MaxAccelerationSpeed = 1.3f, MaxSpeed = 4.5f, JumpForce = 60f, MinPitch = 0.6f, MaxPitch = 1.6f, EngineVolume = 0.42f },
-        Old(5, "School Bus", Driver.ScaryCat, Bus) with { BodyMass = 7.4f, AccelerationSpeed = 0.14f, MaxAccelerationSpeed = 1.4f, MaxSpeed = 4.6f, JumpForce = 66f, SuspensionFrequency = 5f, MinPitch = 0.75f, MaxPitch = 1.8f, EngineVolume = 0.42f },
-        Old(6, "Rocket Car", Driver.BabyCat, Rocket) with { BodyMass = 4.2f, AccelerationSpeed = 0.09f, MaxAccelerationSpeed = 0.95f, MaxSpeed = 5.6f, JumpForce = 45f, MinPitch = 1.3f, MaxPitch = 3f },
-        Old(7, "Steam Train", Driver.BigDog, Train) with { BodyMass = 7f, AccelerationSpeed = 0.14f, MaxAccelerationSpeed = 1.35f, MaxSpeed = 4.6f, JumpForce = 63f, MinPitch = 0.7f, MaxPitch = 1.9f, EngineVolume = 0.42f },
-        Old(8, "Race Car", Driver.Puppy, Racer) with { BodyMass = 4.5f, AccelerationSpeed = 0.1f, MaxAccelerationSpeed = 1f, MaxSpeed = 5.6f, JumpForce = 47f, SuspensionFrequency = 6.5f, MinPitch = 1.2f, MaxPitch = 2.9f },
+        Old(2, "Fire Engine", Driver.BigDog, FireEngine) with { BodyMass = 6.2f, AccelerationSpeed = 0.12f, MaxAccelerationSpeed = 1.2f, MaxSpeed = 4.8f, JumpForce = 58f, MinPitch = 0.7f, MaxPitch = 1.8f, EngineVolume = 0.42f },
+        Old(3, "Ice-Cream Van", Driver.BabyCat, IceCream) with { BodyMass = 5.5f, AccelerationSpeed = 0.107f, MaxAccelerationSpeed = 1.07f, MaxSpeed = 4.8f, JumpForce = 54f, SuspensionFrequency = 5f, MinPitch = 1.05f, MaxPitch = 2.2f },
+        Old(4, "Tractor", Driver.Puppy, Tractor) with { BodyMass = 6f, AccelerationSpeed = 0.115f, MaxAccelerationSpeed = 1.15f, MaxSpeed = 4.7f, JumpForce = 57f, MinPitch = 0.6f, MaxPitch = 1.6f, EngineVolume = 0.42f },
+        Old(5, "School Bus", Driver.ScaryCat, Bus) with { BodyMass = 6.3f, AccelerationSpeed = 0.12f, MaxAccelerationSpeed = 1.2f, MaxSpeed = 4.6f, JumpForce = 59f, SuspensionFrequency = 5.5f, MinPitch = 0.75f, MaxPitch = 1.8f, EngineVolume = 0.42f },
+        Old(6, "Rocket Car", Driver.BabyCat, Rocket) with { BodyMass = 4.5f, AccelerationSpeed = 0.093f, MaxAccelerationSpeed = 0.93f, MaxSpeed = 5.3f, JumpForce = 47f, MinPitch = 1.3f, MaxPitch = 3f },
+        Old(7, "Steam Train", Driver.BigDog, Train) with { BodyMass = 6.1f, AccelerationSpeed = 0.117f, MaxAccelerationSpeed = 1.17f, MaxSpeed = 4.7f, JumpForce = 58f, MinPitch = 0.7f, MaxPitch = 1.9f, EngineVolume = 0.42f },
+        Old(8, "Race Car", Driver.Puppy, Racer) with { BodyMass = 4.7f, AccelerationSpeed = 0.097f, MaxAccelerationSpeed = 0.97f, MaxSpeed = 5.3f, JumpForce = 48f, SuspensionFrequency = 6.5f, MinPitch = 1.2f, MaxPitch = 2.9f },
     };
 }

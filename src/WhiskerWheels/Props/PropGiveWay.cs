@@ -41,7 +41,10 @@ public sealed class PropGiveWay : Behaviour
             return;
         }
         var at = _car.Position.XY();
-        if (distance >= reach || !WantsToDrive(_car) || Vector2.Distance(at, _since) > progress)
+        // Headway is ground gained the way the car is driven: a car rocking on a ball under
+        // its belly moves a lot but gets nowhere.
+        int d = DriveDirection(_car);
+        if (distance >= reach || d == 0 || (at.X - _since.X) * d > progress)
         {
             _since = at;
             _stuckFor = 0;
@@ -51,11 +54,13 @@ public sealed class PropGiveWay : Behaviour
         if (_stuckFor >= stuckSeconds) GiveWay();
     }
 
-    bool WantsToDrive(GameObject car)
+    /// <summary>1 or -1 while the car is being driven forward or back, else 0.</summary>
+    int DriveDirection(GameObject car)
     {
         var controller = car.GetComponent<CarControllerNew>();
-        return controller != null && controller.isEnabled && controller.Enabled
-            && (controller.HoriTemp != 0 || Input.GetAxis("Horizontal") != 0);
+        if (controller == null || !controller.isEnabled || !controller.Enabled) return 0;
+        float held = controller.HoriTemp != 0 ? controller.HoriTemp : Input.GetAxis("Horizontal");
+        return MathF.Sign(held);
     }
 
     void GiveWay()
