@@ -12,23 +12,27 @@ public static class CarDesigns
 {
     static Vector2[] Outline(params (float x, float y)[] px) => px.Select(p => Px(p.x, p.y)).ToArray();
 
+    // Tall bodies (vans, the bus, the train's cab) are solid only up to the height of the
+    // others, with the driver's head above: their roofs pass under the beach umbrella the
+    // way every other car does, instead of catching on its canopy.
+
     static readonly Vector2[] Bubble = Outline((12, 150), (12, 112), (40, 88), (110, 84), (230, 95), (285, 108), (294, 135), (290, 150));
     static readonly Vector2[] Boxy = Outline((20, 152), (20, 86), (100, 86), (112, 104), (190, 104), (206, 93), (280, 93), (292, 105), (292, 152));
     static readonly Vector2[] Pickup = Outline((12, 152), (12, 80), (96, 80), (108, 104), (186, 104), (196, 80), (280, 80), (292, 96), (292, 152));
     static readonly Vector2[] Finned = Outline((14, 150), (16, 78), (48, 86), (110, 86), (230, 95), (285, 108), (294, 135), (290, 150));
     static readonly Vector2[] Rod = Outline((14, 150), (14, 110), (50, 84), (110, 100), (196, 100), (294, 98), (294, 116), (210, 118), (190, 150));
     static readonly Vector2[] Buggy = Outline((14, 150), (14, 112), (60, 100), (240, 100), (292, 116), (292, 146), (280, 150));
-    static readonly Vector2[] Van = Outline((12, 152), (12, 34), (36, 14), (244, 14), (292, 62), (292, 152));
-    static readonly Vector2[] Dumper = Outline((8, 152), (8, 42), (98, 42), (110, 104), (190, 104), (200, 84), (284, 84), (294, 100), (294, 152));
+    static readonly Vector2[] Van = Outline((12, 152), (12, 80), (100, 80), (112, 104), (190, 104), (202, 80), (280, 80), (292, 96), (292, 152));
+    static readonly Vector2[] Dumper = Outline((8, 152), (8, 80), (98, 80), (110, 104), (190, 104), (200, 84), (284, 84), (294, 100), (294, 152));
     static readonly Vector2[] Beetle = Outline((12, 150), (14, 112), (44, 82), (110, 86), (200, 92), (262, 96), (292, 122), (290, 150));
     static readonly Vector2[] Bat = Outline((10, 150), (10, 104), (30, 62), (60, 92), (120, 102), (190, 102), (296, 122), (292, 150));
     static readonly Vector2[] Roadster = Outline((10, 150), (10, 102), (44, 90), (110, 98), (196, 96), (282, 98), (294, 118), (290, 150));
-    static readonly Vector2[] FireEngine = Outline((6, 152), (6, 66), (100, 66), (112, 104), (186, 104), (200, 70), (284, 72), (294, 88), (294, 152));
-    static readonly Vector2[] IceCream = Outline((10, 152), (10, 30), (30, 12), (250, 12), (294, 70), (294, 152));
+    static readonly Vector2[] FireEngine = Outline((6, 152), (6, 80), (100, 80), (112, 104), (186, 104), (200, 80), (284, 80), (294, 92), (294, 152));
+    static readonly Vector2[] IceCream = Outline((10, 152), (10, 80), (100, 80), (112, 104), (190, 104), (202, 80), (282, 80), (294, 96), (294, 152));
     static readonly Vector2[] Tractor = Outline((18, 150), (18, 106), (100, 102), (190, 102), (198, 72), (284, 72), (294, 90), (294, 150));
-    static readonly Vector2[] Bus = Outline((6, 152), (6, 26), (22, 10), (276, 10), (294, 28), (294, 152));
+    static readonly Vector2[] Bus = Outline((6, 152), (6, 80), (100, 80), (112, 104), (190, 104), (202, 80), (282, 80), (294, 94), (294, 152));
     static readonly Vector2[] Rocket = Outline((8, 148), (8, 92), (40, 88), (120, 100), (200, 98), (270, 104), (298, 124), (286, 148));
-    static readonly Vector2[] Train = Outline((10, 152), (10, 28), (102, 28), (102, 60), (196, 60), (204, 82), (284, 82), (296, 118), (296, 152));
+    static readonly Vector2[] Train = Outline((10, 152), (10, 80), (100, 80), (112, 104), (190, 104), (204, 84), (284, 84), (296, 118), (296, 152));
     static readonly Vector2[] Racer = Outline((8, 150), (8, 90), (40, 90), (60, 112), (200, 106), (296, 126), (292, 150));
 
     static CarDesign Cat(int n, string display, Driver d, Vector2[] chassis) => new()

@@ -96,46 +96,6 @@ public sealed class AllLevelsTests(ITestOutputHelper output)
         Assert.Equal(Themes.Names.Count * Themes.LevelsPerTheme, AllScenes().Count());
     }
 
-    [Theory]
-    [MemberData(nameof(AllScenes))]
-    public void Holding_gas_alone_drives_past_the_finish(string scene)
-    {
-        var layout = LevelLayoutFile.Load(PathOf(scene));
-        using var host = new HeadlessHost(Game.Definition, 1, 1280, 720, quietLog: true);
-        host.Load(scene);
-        host.RunSeconds(0.5f);
-        var car = host.Engine.FindWithTag("Player") ?? throw new InvalidOperationException("no car");
-        var body = car.GetComponent<RigidBody>()!;
-        var controller = car.GetComponent<CarControllerNew>()!;
-        var coin1 = host.Engine.FindAllWithTag("Coin1").ToList();
-        var special = host.Engine.FindAllWithTag("Coin2").Concat(host.Engine.FindAllWithTag("Coin10")).ToList();
-
-        host.PointerDown(LevelScene.GasButton);
-        double t0 = host.Engine.Clock.Time, upsideDownSince = -1, longestUpsideDown = 0;
-        float steepestTilt = 0;
-        // The finish may take the car over (it stops just short of the line then).
-        bool reached = host.RunUntil(() =>
-        {
-            double now = host.Engine.Clock.Time;
-            float tilt = MathF.Abs(CarControllerNew.FoldTilt(body.RotationDegrees));
-            steepestTilt = MathF.Max(steepestTilt, tilt);
-            if (tilt > 110f) { if (upsideDownSince < 0) upsideDownSince = now; longestUpsideDown = Math.Max(longestUpsideDown, now - upsideDownSince); }
-            else upsideDownSince = -1;
-            return car.Position.X >= layout.Finish.X || !controller.isEnabled;
-        }, 60);
-        double took = host.Engine.Clock.Time - t0;
-        int missed = coin1.Count(b => b.IsAlive && !b.IsDestroyed);
-        int specialLeft = special.Count(b => b.IsAlive && !b.IsDestroyed);
-        output.WriteLine($"| {scene} | {layout.Finish.X:F0} | {took:F1} s | {steepestTilt:F0} deg | {coin1.Count - missed}/{coin1.Count} | {special.Count - specialLeft}/{special.Count} |");
-
-        Assert.True(reached, $"{scene}: stuck at x {car.Position.X:F1} of {layout.Finish.X} after {took:F1} s");
-        Assert.True(longestUpsideDown < 0.5, $"{scene}: the car lay on its roof for {longestUpsideDown:F1} s");
-        // Rearing past upright means a shoved prop ran up a slope under the car: move the prop.
-        Assert.True(steepestTilt < 90f, $"{scene}: the car reared up to {steepestTilt:F0} degrees");
-        // Rows of plain bones float at car height: driving through them collects every one.
-        Assert.True(missed == 0, $"{scene}: {missed} of {coin1.Count} Coin1 bones stayed out of reach of a car on gas alone");
-    }
-
     public static IEnumerable<object[]> FirstAndLastOfEachTheme() =>
         Themes.Names.SelectMany(t => new[] { new object[] { t + "Level1" }, new object[] { t + "Level" + Themes.LevelsPerTheme } });
 

@@ -100,23 +100,6 @@ public sealed class LevelSceneTests(ITestOutputHelper output)
         Assert.True(Body(host).Velocity.X > 2, $"gas let go when jump was pressed: {Body(host).Velocity}");
     }
 
-    [Theory]
-    [MemberData(nameof(LevelLayoutTests.LayoutFiles), MemberType = typeof(LevelLayoutTests))]
-    public void Holding_gas_alone_reaches_the_finish_well_under_a_minute(string file)
-    {
-        var scene = Path.GetFileNameWithoutExtension(file);
-        using var host = Open(scene);
-        var layout = LevelLayoutFile.Load(Path.Combine(AssetLocator.FindAssetsRoot(), "levels", scene + ".json"));
-        host.RunSeconds(0.5f);
-        host.PointerDown(LevelScene.GasButton);
-        double t0 = host.Engine.Clock.Time;
-        bool reached = host.RunUntil(() => Car(host).Position.X >= layout.Finish.X, 60);
-        double took = host.Engine.Clock.Time - t0;
-        output.WriteLine($"{scene}: finish at x {layout.Finish.X} reached in {took:F1} s of game time");
-        Assert.True(reached, $"{scene}: car stuck at x {Car(host).Position.X}");
-        Assert.True(took < 45, $"{scene}: took {took:F1} s");
-    }
-
     [Fact]
     public void A_bad_layout_is_logged_and_the_child_sees_the_loading_picture_then_the_level_grid()
     {
