@@ -8,6 +8,7 @@ global using WhiskerWheels.Hud;
 global using WhiskerWheels.Level;
 global using WhiskerWheels.Menus;
 global using WhiskerWheels.Panels;
+global using WhiskerWheels.Parents;
 global using WhiskerWheels.Persistence;
 global using WhiskerWheels.Props;
 global using WhiskerWheels.Scenery;

@@ -79,11 +79,16 @@ public static class MenuSceneParts
         });
     }
 
-    /// <summary>The daily wheel and the grown-ups' corner, in the bottom corners.</summary>
+    /// <summary>The daily wheel and the grown-ups' corner, in the bottom corners; the grown-ups' corner asks the gate first.</summary>
     public static void Footer(GameEngine e, GameObject canvas, UIManager ui, float size = 170)
     {
         PictureButton(e, canvas, WheelButton, "Menus/wheel_button", size, new Vector2(0, 0), new Vector2(40 + size / 2, 34 + size / 2), ui.LoadDailySpin);
-        PictureButton(e, canvas, ParentsButton, "Menus/parents_button", size, new Vector2(1, 0), new Vector2(-40 - size / 2, 34 + size / 2), ui.LoadParentsPage);
+        var gate = ParentalGatePanel.Build(e, canvas);
+        PictureButton(e, canvas, ParentsButton, "Menus/parents_button", size, new Vector2(1, 0), new Vector2(-40 - size / 2, 34 + size / 2), () =>
+        {
+            SoundManager.instance?.PlayButtonSound();
+            ParentalGate.Open(gate, MenuScenes.ParentsPage);
+        });
     }
 
     /// <summary>A plain label (for grown-ups; children read the pictures).</summary>

@@ -52,7 +52,7 @@ public sealed class UIManager : Behaviour
     {
         if (!Input.BackPressed) return;
         // A spin already spent must reach its car: the back key waits it out.
-        if (SpinTheWheel.HoldsBack(this)) return;
+        if (SpinTheWheel.HoldsBack(this) || ParentalGate.TakesBack(this)) return;
         if (Scenes.ActiveIndex == 0)
         {
             Sound?.PlayButtonSound();

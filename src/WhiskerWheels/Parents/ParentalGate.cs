@@ -1,0 +1,124 @@
+using System.Collections;
+using System.Globalization;
+using WhiskerWheels.Engine;
+
+namespace WhiskerWheels.Parents;
+
+/// <summary>
+/// Keeps small children out of the grown-ups' pages: a one-digit multiplication
+/// and a row of numbered answers. Only the right product opens the guarded
+/// scene; a wrong one brings a new question one frame later.
+/// </summary>
+public sealed class ParentalGate : Behaviour
+{
+    public const string EquationFormat = "{0} x {1} =";
+
+    public Button[] answersButtons = [];
+    public Text[] answersTexts = [];
+    public Text? equation;
+    public int firstNo;
+    public int secondNo;
+    public int result;
+    public int buttonAnswer;
+    public int choicesNo;
+
+    // What this gate put on each button, so a new question removes exactly that.
+    readonly Dictionary<Button, Action> _placed = new();
+
+    /// <summary>The scene the current question guards.</summary>
+    public string? SceneName { get; private set; }
+
+    /// <summary>Show the panel this gate lives on and ask a fresh question for <paramref name="sceneName"/>.</summary>
+    public static void Open(GameObject panel, string sceneName)
+    {
+        panel.SetAsLastSibling();
+        panel.SetActive(true);
+        panel.GetComponent<ParentalGate>()?.GenerateEquationCall(sceneName);
+    }
+
+    /// <summary>The back key while a gate is open closes it; returns whether it did.</summary>
+    public static bool TakesBack(Behaviour from)
+    {
+        var gate = from.FindObjectOfType<ParentalGate>();
+        if (gate == null || !gate.GameObject.ActiveInHierarchy) return false;
+        gate.Close();
+        return true;
+    }
+
+    public void GenerateEquationCall(string sceneName) => StartRoutine(GenerateEquation(sceneName));
+
+    public IEnumerator GenerateEquation(string sceneName)
+    {
+        SceneName = sceneName;
+        Action right = () => RightAnswer(sceneName);
+        Action wrong = () => WrongAnswer(sceneName);
+        yield return Wait.Frame;
+        int first = Random.Range(0, 10);
+        int second = Random.Range(0, 10);
+        int answer = Random.Range(0, answersButtons.Length);
+        ShowQuestion(first, second, answer, () => Random.Range(10, 100), right, wrong);
+    }
+
+    /// <summary>
+    /// Put one question on the panel: the product on button <paramref name="answer"/>, a drawn
+    /// number from 10 to 99 on every other one (never the product: a draw equal to it shows one less).
+    /// </summary>
+    public void ShowQuestion(int first, int second, int answer, Func<int> drawWrong, Action right, Action wrong)
+    {
+        firstNo = first;
+        secondNo = second;
+        result = first * second;
+        if (equation != null) equation.Value = string.Format(CultureInfo.InvariantCulture, EquationFormat, firstNo, secondNo);
+        buttonAnswer = answer;
+        for (int i = 0; i < answersButtons.Length; i++)
+        {
+            var button = answersButtons[i];
+            if (_placed.Remove(button, out var old)) button.OnClick.RemoveListener(old);
+            int shown;
+            Action handler;
+            if (i == buttonAnswer)
+            {
+                shown = result;
+                handler = right;
+            }
+            else
+            {
+                choicesNo = drawWrong();
+                if (choicesNo == result) choicesNo--;
+                shown = choicesNo;
+                handler = wrong;
+            }
+            if (i < answersTexts.Length) answersTexts[i].Value = shown.ToString(CultureInfo.InvariantCulture);
+            button.OnClick.AddListener(handler);
+            _placed[button] = handler;
+        }
+    }
+
+    void RightAnswer(string sceneName)
+    {
+        Log.Write("Correct Answer");
+        SoundManager.instance?.PlayButtonSound();
+        Answered(sceneName);
+    }
+
+    void WrongAnswer(string sceneName)
+    {
+        Log.Write("Wrong Answer");
+        SoundManager.instance?.PlayButtonSound();
+        StartRoutine(GenerateEquation(sceneName));
+    }
+
+    public void Answered(string sceneName)
+    {
+        StoredKeys.LastScene.Write(Prefs, Scenes.ActiveName);
+        SoundManager.instance?.PlayBackgroundMusic();
+        Scenes.Load(sceneName);
+    }
+
+    /// <summary>Hide the panel without an answer.</summary>
+    public void Close()
+    {
+        SoundManager.instance?.PlayButtonSound();
+        GameObject.SetActive(false);
+    }
+}
