@@ -256,6 +256,7 @@ public sealed class Toggle : Component
             Checkmark?.SetActive(value);
             foreach (var l in OnValueChanged.ToList()) Engine.GuardNamed($"{Name}/Toggle", () => l(value));
             if (value) _group?.TurnedOn(this);
+            _group?.Changed();
         }
     }
 

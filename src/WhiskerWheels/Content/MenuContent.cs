@@ -13,7 +13,7 @@ public static class MenuContent
         e.Scenes.Register(MenuScenes.ThemeSelect, ThemeSelectScene.Build);
         e.Scenes.Register(MenuScenes.LevelSelect, LevelSelectScene.Build);
         e.Scenes.Register(MenuScenes.DailySpin, DailySpinScene.Build);
-        e.Scenes.Register(MenuScenes.ParentsPage, SidePageScenes.BuildParentsPage);
+        e.Scenes.Register(MenuScenes.ParentsPage, ParentsPageScene.Build);
         CarSelectScene.Register(e);
         ThemeSelectScene.Register(e);
     }

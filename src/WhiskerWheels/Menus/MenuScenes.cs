@@ -43,8 +43,5 @@ public static class MenuScenes
 /// <summary>The store addresses the menus open.</summary>
 public static class MenuLinks
 {
-    /// <summary>This game's own package id in the store.</summary>
-    public const string OwnPackageId = "com.whiskerwheels.game";
-
     public static string StorePage(string packageId) => "market://details?id=" + packageId;
 }

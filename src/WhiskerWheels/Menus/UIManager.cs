@@ -160,7 +160,7 @@ public sealed class UIManager : Behaviour
     {
         UsageEvents.Send(this, UsageEvents.RateButton);
         Sound?.PlayButtonSound();
-        App.OpenUrl(MenuLinks.StorePage(MenuLinks.OwnPackageId));
+        if (LinkSettings.Load(Engine).StorePage is string page) App.OpenUrl(page);
     }
 
     // ------------------------------------------------------------ coins and dates

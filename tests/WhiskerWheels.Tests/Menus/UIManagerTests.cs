@@ -221,7 +221,7 @@ public sealed class UIManagerTests : IDisposable
     {
         _f.Open("MainMenu");
         _f.UI.RateApp();
-        Assert.Equal("market://details?id=" + MenuLinks.OwnPackageId, _f.E.App.OpenedUrls.Last());
+        Assert.Equal("market://details?id=" + LinkSettings.Load(_f.E).OwnPackageId, _f.E.App.OpenedUrls.Last());
         Assert.Equal(("footer_button_clicked", "rate_button"), _f.Events.Last());
         Assert.Equal(1, _f.ButtonSounds);
 
