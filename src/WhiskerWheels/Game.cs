@@ -37,6 +37,7 @@ public static class Game
     public static void Register(GameEngine e)
     {
         DrivingContent.Register(e);
+        Developer.DeveloperContent.Register(e);
         CollectiblesContent.Register(e);
         FinishContent.Register(e);
         // The menus first: the game opens on build index 0, and the back key steps down the indices.

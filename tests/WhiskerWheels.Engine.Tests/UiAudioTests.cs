@@ -183,7 +183,9 @@ public class ScriptTests
     [InlineData("1 hold Horizontal", "line 1")]
     [InlineData("0 report\nx quit", "line 2")]
     [InlineData("0 jump", "line 1")]
-    [InlineData("0 key Enter", "line 1")]
+    [InlineData("0 key Q", "line 1")]
+    [InlineData("0 key 5", "line 1")]
+    [InlineData("0 key x", "line 1")]
     public void A_bad_line_is_an_error_naming_it(string text, string where)
     {
         var ex = Assert.Throws<FormatException>(() => Script.Parse(text, "s.txt"));
@@ -193,8 +195,9 @@ public class ScriptTests
     [Fact]
     public void Lines_come_due_in_time_order()
     {
-        var s = Script.Parse("# a comment\n2 quit\n0 hold Horizontal 1\n1.5 report\n");
+        var s = Script.Parse("# a comment\n2 quit\n0 hold Horizontal 1\n1.5 report\n1 key X\n");
         Assert.Equal(new[] { "hold" }, s.Due(0).Select(l => l.Action));
+        Assert.Equal(new[] { "key" }, s.Due(1).Select(l => l.Action));
         Assert.Equal(new[] { "report", "quit" }, s.Due(2).Select(l => l.Action));
         Assert.True(s.Done);
     }

@@ -438,6 +438,40 @@ public sealed partial class GameEngine : IDisposable
         finally { _current = prev; }
     }
 
+    readonly List<string> _screenshots = new();
+
+    /// <summary>Asks the host to save the next frame it shows as a PNG file at this path.</summary>
+    public void RequestScreenshot(string path) => _screenshots.Add(path);
+
+    /// <summary>Screenshots asked for and not taken yet.</summary>
+    public IReadOnlyList<string> PendingScreenshots => _screenshots;
+
+    /// <summary>
+    /// Hosts call this once a frame is on screen: each asked-for picture is saved through the
+    /// renderer (its folder made first); one that cannot be saved gets a line in the log.
+    /// </summary>
+    public void TakePendingScreenshots()
+    {
+        if (_screenshots.Count == 0) return;
+        var paths = _screenshots.ToArray();
+        _screenshots.Clear();
+        foreach (var path in paths)
+        {
+            bool saved;
+            try { saved = Renderer.SaveScreenshot(path); }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { saved = false; }
+            if (!saved) Log.Write($"Screenshot not saved: {path}");
+        }
+    }
+
+    /// <summary>Headless hosts draw nothing: they take the asked-for paths without saving a picture.</summary>
+    public IReadOnlyList<string> DropPendingScreenshots()
+    {
+        var paths = _screenshots.ToArray();
+        _screenshots.Clear();
+        return paths;
+    }
+
     internal void DestroySceneObjects(Scene scene)
     {
         foreach (var r in scene.Roots.ToList()) DestroyImmediate(r);

@@ -126,6 +126,8 @@ public sealed class HeadlessHost : IDisposable
     }
 
     public RecordingAudioBackend Audio => Engine.Audio.Recorder!;
+    /// <summary>Screenshots the game asked for, in order (nothing is drawn, so nothing is saved).</summary>
+    public List<string> Screenshots { get; } = new();
 
     public void Load(string scene)
     {
@@ -140,6 +142,7 @@ public sealed class HeadlessHost : IDisposable
         for (int i = 0; i < frames; i++)
         {
             Engine.Frame(FrameTime);
+            Screenshots.AddRange(Engine.DropPendingScreenshots());
             ThrowIfFailed();
         }
     }
@@ -228,7 +231,8 @@ public sealed class Script
             if (p[1] == "hold" && !float.TryParse(args[1], NumberStyles.Float, CultureInfo.InvariantCulture, out _)) throw new FormatException(Err("hold needs a number value"));
             if (p[1] == "drag" && !(Num(args[1]) && Num(args[2]) && Num(args[3]) && float.Parse(args[3], CultureInfo.InvariantCulture) >= 0))
                 throw new FormatException(Err("drag needs an object, dx and dy in canvas units and seconds (0 or more)"));
-            if (p[1] == "key" && args[0] != "Back") throw new FormatException(Err("the only key is Back"));
+            if (p[1] == "key" && args[0] != "Back" && !Enum.GetNames<Key>().Contains(args[0]))
+                throw new FormatException(Err($"the key is Back or one of {string.Join(", ", Enum.GetNames<Key>())}"));
             if (p[1] == "resize" && !System.Text.RegularExpressions.Regex.IsMatch(args[0], @"^\d+x\d+$")) throw new FormatException(Err("resize needs WIDTHxHEIGHT"));
             lines.Add(new Line(i + 1, t, p[1], args));
         }
@@ -279,7 +283,10 @@ public sealed class ScriptRunner
             case "hold": input.HoldAxis(l.Args[0], float.Parse(l.Args[1], CultureInfo.InvariantCulture)); break;
             case "release": input.ReleaseAxis(l.Args[0]); break;
             case "press": input.PressAxis(l.Args[0], 1); break;
-            case "key": input.PressBack(); break;
+            case "key":
+                if (l.Args[0] == "Back") input.PressBack();
+                else input.PressKey(Enum.Parse<Key>(l.Args[0]));
+                break;
             case "down": Pointer(l, true); break;
             case "up": Pointer(l, false); break;
             case "click":

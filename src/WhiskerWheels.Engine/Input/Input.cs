@@ -87,6 +87,8 @@ public sealed class InputState
         _prevDown.Clear(); _prevDown.UnionWith(_down);
         _down.Clear();
         foreach (Key k in Enum.GetValues<Key>()) if (_backend.IsKeyDown(k)) _down.Add(k);
+        _down.UnionWith(_scriptKeys);
+        _scriptKeys.Clear();
         _prevPadBack = _padBack;
         _padBack = _backend.IsPadDown(PadButton.B) || _backend.IsPadDown(PadButton.Start);
         foreach (var kv in _oneFrameAxes) _consumeAxes[kv.Key] = kv.Value;
@@ -181,6 +183,9 @@ public sealed class InputState
     public void PressAxis(string name, float value = 1) => _oneFrameAxes[name] = value;
     /// <summary>The back key goes down in the next frame.</summary>
     public void PressBack() => _scriptBack = true;
+    /// <summary>A key is down for the next frame only (it went down then, and up the frame after).</summary>
+    public void PressKey(Key key) => _scriptKeys.Add(key);
+    readonly HashSet<Key> _scriptKeys = new();
 
     /// <summary>Scripted pointer state, taking effect at the next frame's input read.</summary>
     public void SetScriptPointer(int id, Vector2 screenPosition, bool down) => _scriptPointers[id] = new PointerSample(id, screenPosition, down);

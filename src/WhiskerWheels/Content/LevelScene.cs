@@ -37,6 +37,7 @@ public static partial class LevelScene
 
         var theme = ThemeLook.For(layout.Theme);
         e.Instantiate(e.Resources.LoadTemplate(DrivingContent.SoundManagerTemplate));
+        Developer.DeveloperContent.AddTo(e);
 
         var start = new Vector3(layout.Start, 0);
         var cam = new GameObject("Main Camera") { Tag = "MainCamera" };

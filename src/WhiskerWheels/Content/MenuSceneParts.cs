@@ -23,6 +23,7 @@ public static class MenuSceneParts
     public static GameObject Begin(GameEngine e, string backdrop = "Menus/backdrop")
     {
         e.Instantiate(e.Resources.LoadTemplate(DrivingContent.SoundManagerTemplate));
+        Developer.DeveloperContent.AddTo(e);
         var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
         cam.LocalPosition = new Vector3(0, 0, -10);
         cam.Add<Camera>(c => c.Background = Color.FromHex("#A7E0FF"));

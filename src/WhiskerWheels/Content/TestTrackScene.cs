@@ -24,6 +24,7 @@ public static class TestTrackScene
     public static void Build(GameEngine e)
     {
         e.Instantiate(e.Resources.LoadTemplate(DrivingContent.SoundManagerTemplate));
+        Developer.DeveloperContent.AddTo(e);
 
         var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
         cam.LocalPosition = new Vector3(StartPoint.X, StartPoint.Y, -9.6f);

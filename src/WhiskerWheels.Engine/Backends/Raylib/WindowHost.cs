@@ -55,6 +55,7 @@ public static class WindowHost
                 RL.BeginDrawing();
                 engine.Draw();
                 RL.EndDrawing();
+                engine.TakePendingScreenshots();
                 if (runner != null)
                 {
                     foreach (var shot in runner.PendingScreenshots) renderer.SaveScreenshot(shot);
