@@ -129,13 +129,13 @@ def tile(kind):
     p.append('<path d="M62 46 Q150 22 238 46" fill="none" stroke="#FFFFFF" stroke-width="14" stroke-linecap="round" opacity="0.5"/>')
     if kind == "passed":
         # a golden star badge in the top-right corner
-        p.append(f'<g transform="translate(212 64)"><path d="{star_path(0, 0, 46, 21)}" fill="#FFFFFF" stroke="{OUT}" stroke-width="16" stroke-linejoin="round"/>'
+        p.append(f'<g transform="translate(238 50) scale(0.8)"><path d="{star_path(0, 0, 46, 21)}" fill="#FFFFFF" stroke="{OUT}" stroke-width="16" stroke-linejoin="round"/>'
                  f'<path d="{star_path(0, 0, 46, 21)}" fill="#FFD23F" stroke="#FFD23F" stroke-width="6" stroke-linejoin="round"/>'
                  f'<ellipse cx="-10" cy="-12" rx="7" ry="4" fill="#FFFFFF" opacity="0.9" transform="rotate(-35 -10 -12)"/></g>')
     elif kind == "next":
         # a small play arrow in the corner: this is the one to play
-        p.append(f'<circle cx="226" cy="208" r="36" fill="#FFFFFF" stroke="{OUT}" stroke-width="7"/>')
-        p.append(poly_icon([(214, 188), (246, 208), (214, 228)], "#2F9A2A", 1, sw=10))
+        p.append(f'<circle cx="238" cy="214" r="30" fill="#FFFFFF" stroke="{OUT}" stroke-width="7"/>')
+        p.append(poly_icon([(229, 198), (254, 214), (229, 230)], "#2F9A2A", 1, sw=9))
     else:
         for x, y in ((70, 214), (112, 226)):
             p.append(f'<g opacity="0.22">{car1.paw_print(x, y, 16, "#1B6FD0")}</g>')

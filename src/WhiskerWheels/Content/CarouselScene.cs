@@ -16,13 +16,17 @@ public static class CarouselScene
     public const string NextButton = "NextButton";
     public const string Pagination = "Pagination";
     public static readonly Vector2 ViewSize = new(1320, 770);
+    /// <summary>Room kept on each side of the viewport for an arrow.</summary>
+    const float SideRoom = 260;
 
     /// <summary>Build the carousel with the named pages; returns its control.</summary>
     public static HorizontalScrollSnap Build(GameEngine e, GameObject canvas, IReadOnlyList<string> pageNames, IReadOnlyList<Color> cardTints)
     {
         var res = e.Resources;
         var view = new GameObject(Carousel, canvas);
-        view.Add<UIRect>(r => { r.Anchor(0.5f, 0.5f); r.SizeDelta = ViewSize; });
+        // As wide as the window allows beside the two arrows, up to the full card.
+        view.Add<UIRect>(r => { r.AnchorMin = new Vector2(0, 0.5f); r.AnchorMax = new Vector2(1, 0.5f); r.SizeDelta = new Vector2(-2 * SideRoom, ViewSize.Y); });
+        view.Add<FitWidth>(f => { f.maxWidth = ViewSize.X; f.room = SideRoom; });
         view.LocalPosition = new Vector3(0, 20, 0);
         // The viewport itself takes the finger, so a swipe can start anywhere on it.
         view.Add<Image>(i => i.Color = new Color(1, 1, 1, 0));
@@ -74,9 +78,14 @@ public static class CarouselScene
             d.Add<PaginationToggle>(p => { p.spriteOn = on; p.spriteOff = off; p.hss = snap; });
         }
 
-        float side = ViewSize.X / 2 + 130;
-        MenuSceneParts.PictureButton(e, canvas, PrevButton, "Menus/arrow_left", 190, new Vector2(0.5f, 0.5f), new Vector2(-side, 20), snap.PreviousScreen);
-        MenuSceneParts.PictureButton(e, canvas, NextButton, "Menus/arrow_right", 190, new Vector2(0.5f, 0.5f), new Vector2(side, 20), snap.NextScreen);
+        // The arrows ride just outside the clipped viewport, on a bar of the same size.
+        var bar = new GameObject("ArrowBar", canvas);
+        bar.Add<UIRect>(r => { r.AnchorMin = new Vector2(0, 0.5f); r.AnchorMax = new Vector2(1, 0.5f); r.SizeDelta = new Vector2(-2 * SideRoom, ViewSize.Y); });
+        bar.Add<FitWidth>(f => { f.maxWidth = ViewSize.X; f.room = SideRoom; });
+        bar.LocalPosition = view.LocalPosition;
+        var prev = MenuSceneParts.PictureButton(e, bar, PrevButton, "Menus/arrow_left", 190, new Vector2(0, 0.5f), new Vector2(-SideRoom / 2, 0), snap.PreviousScreen);
+        var next = MenuSceneParts.PictureButton(e, bar, NextButton, "Menus/arrow_right", 190, new Vector2(1, 0.5f), new Vector2(SideRoom / 2, 0), snap.NextScreen);
+        bar.Add<CarouselArrows>(a => { a.snap = snap; a.prev = prev.GetComponent<Image>(); a.next = next.GetComponent<Image>(); });
         return snap;
     }
 

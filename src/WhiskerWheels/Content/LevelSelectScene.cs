@@ -19,20 +19,18 @@ public static class LevelSelectScene
         string theme = StoredKeys.SelectedTheme.Read(e.Prefs);
         bool known = Themes.PageOf(theme) >= 0;
         var canvas = MenuSceneParts.Begin(e, known ? "ThemeBackgrounds/" + theme : "Menus/backdrop");
-        var coins = MenuSceneParts.CoinCounter(e, canvas);
-        var ui = MenuSceneParts.Controller(coins);
-        MenuSceneParts.Back(e, canvas, ui.LoadThemeSelect);
-
         // A soft veil over the picture so the tiles stand out.
         var veil = new GameObject("Veil", canvas);
         veil.Add<UIRect>(r => r.Stretch());
         veil.Add<Image>(i => { i.Color = new Color(1, 1, 1, 0.28f); i.RaycastTarget = false; });
-        veil.SetAsLastSibling();
+        var coins = MenuSceneParts.CoinCounter(e, canvas);
+        var ui = MenuSceneParts.Controller(coins);
+        MenuSceneParts.Back(e, canvas, ui.LoadThemeSelect);
 
         var grid = new GameObject("LevelGrid", canvas);
         grid.Add<UIRect>(r => { r.Anchor(0.5f, 0.5f); r.SizeDelta = new Vector2(900, 900); });
-        grid.LocalPosition = new Vector3(0, -30, 0);
-        const float cell = 300, tileSize = 262;
+        grid.LocalPosition = new Vector3(0, -45, 0);
+        const float cell = 285, tileSize = 250;
         var buttons = new List<GameObject>();
         for (int i = 0; i < Themes.LevelsPerTheme; i++)
         {

@@ -22,9 +22,9 @@ public static class MainMenuScene
         // A car rolls along the hills behind the play button, round and round.
         var road = new GameObject("Parade", canvas);
         road.Add<UIRect>(r => { r.Anchor(0, 0); r.SizeDelta = new Vector2(10, 10); });
-        road.LocalPosition = new Vector3(-300, 250, 0);
+        road.LocalPosition = new Vector3(-300, 330, 0);
         road.Add<MenuCarParade>();
-        CarDisplay.Build(e, road, "ParadeCar", 1, 1.3f);
+        CarDisplay.Build(e, road, "ParadeCar", 1, 1.1f);
         BouncyButton.Build(e, canvas, PlayButton, "Menus/play_big", 420, new Vector2(0.5f, 0.5f), new Vector2(0, -20), ui.LoadCarSelect);
         MenuSceneParts.Footer(e, canvas, ui, 190);
     }
