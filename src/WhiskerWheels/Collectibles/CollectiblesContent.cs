@@ -12,28 +12,28 @@ public static class CollectiblesContent
     public const string BeachUmbrellaTemplate = "Prefabs/Props/BeachUmbrella";
 
     /// <summary>Bone kinds: tag, world picture, counter picture size in canvas units.</summary>
-    public static readonly IReadOnlyList<(string Kind, string Sprite, Vector2 UISize)> Kinds = new[]
-    {
+    public static readonly IReadOnlyList<(string Kind, string Sprite, Vector2 UISize)> Kinds =
+    [
         (Tags.Coin1, "Coins/bone1", new Vector2(120, 60)),
         (Tags.Coin2, "Coins/bone2", new Vector2(150, 75)),
         (Tags.Coin10, "Coins/bone10", new Vector2(180, 90)),
-    };
+    ];
 
     /// <summary>Balloon pictures; the launch draws from the first six, so the seventh is the spare.</summary>
-    public static readonly string[] BalloonSprites =
-    {
+    public static readonly IReadOnlyList<string> BalloonSprites =
+    [
         "Balloons/balloon_red", "Balloons/balloon_yellow", "Balloons/balloon_blue",
         "Balloons/balloon_green", "Balloons/balloon_purple", "Balloons/balloon_pink", "Balloons/balloon_orange",
-    };
+    ];
 
     public static readonly Vector2 BalloonSize = new(161, 253);
 
     /// <summary>Where the balloons start: across the bottom, fraction of the width and height in canvas units.</summary>
-    public static readonly (float X, float Y)[] BalloonStarts =
-    {
+    public static readonly IReadOnlyList<(float X, float Y)> BalloonStarts =
+    [
         (0.06f, 170), (0.17f, 90), (0.28f, 235), (0.39f, 120), (0.50f, 205),
         (0.61f, 80), (0.72f, 240), (0.83f, 135), (0.94f, 195),
-    };
+    ];
 
     public static void Register(GameEngine e)
     {
@@ -234,7 +234,7 @@ public static class CollectiblesContent
         root.Add<UIRect>(r => r.Stretch());
         var sprites = BalloonSprites.Select(s => e.Resources.LoadSprite(s)).ToList();
         var balloons = new List<GameObject>();
-        for (int i = 0; i < BalloonStarts.Length; i++)
+        for (int i = 0; i < BalloonStarts.Count; i++)
         {
             var (fx, y) = BalloonStarts[i];
             var b = new GameObject("Baloon" + (i + 1), root) { Tag = Tags.Baloon };

@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Numerics;
 using WhiskerWheels.Engine;
 
@@ -62,7 +63,7 @@ public static class CollectiblesShapes
         ["Props/LivingRoom/book_stack"] = Box(3, 117, 6, 108),
         ["Props/KidsRoom/toy_block"] = Box(2, 88, 2, 88),
         ["Props/KidsRoom/teddy"] = Poly(2, 4, 98, 4, 100, 70, 96, 118, 4, 118, 0, 70),
-    };
+    }.ToFrozenDictionary();
 
     /// <summary>Soft props bounce back a little.</summary>
     public static readonly IReadOnlyDictionary<string, float> Restitution = new Dictionary<string, float>
@@ -70,7 +71,7 @@ public static class CollectiblesShapes
         ["Props/LivingRoom/cushion"] = 0.5f,
         ["Props/KidsRoom/teddy"] = 0.3f,
         ["Props/Garage/tyre"] = 0.35f,
-    };
+    }.ToFrozenDictionary();
 
     public static Shape For(string path, Sprite? sprite)
     {

@@ -9,10 +9,10 @@ namespace WhiskerWheels.Content;
 /// </summary>
 public static class TestTrackScene
 {
-    public static readonly Vector2[] GroundLine =
-    {
+    public static readonly IReadOnlyList<Vector2> GroundLine =
+    [
         new(-20, 0), new(10, 0), new(12, 0.6f), new(14, 0), new(24, 0), new(32, 2.5f), new(36, 2.5f), new(40, 0), new(80, 0),
-    };
+    ];
 
     /// <summary>Where the car is placed: its wheels just above the flat start.</summary>
     public static readonly Vector2 StartPoint = new(0, 1.05f);
@@ -41,13 +41,13 @@ public static class TestTrackScene
     static void BuildGround(GameEngine e)
     {
         var ground = new GameObject("Ground") { Tag = Tags.Ground };
-        ground.Add<ChainCollider>(c => { c.Points = GroundLine; c.Friction = 0.9f; });
+        ground.Add<ChainCollider>(c => { c.Points = [.. GroundLine]; c.Friction = 0.9f; });
         var fill = GroundLine.ToList();
         fill.Add(new Vector2(GroundLine[^1].X, -40)); fill.Add(new Vector2(GroundLine[0].X, -40));
         ground.Add<PolygonRenderer>(r => { r.Points = fill.ToArray(); r.Color = Soil; });
         ground.Add<StripRenderer>(r =>
         {
-            r.Points = GroundLine;
+            r.Points = [.. GroundLine];
             r.Sprite = e.Resources.LoadSprite($"Backgrounds/{Theme}/ground_top");
             r.Thickness = 0.64f;
             r.Above = 0.12f;

@@ -31,10 +31,10 @@ public static class CarCatalog
     public const float WheelRadiusPx = 40, PictureWidthPx = 300, PictureHeightPx = 200;
 
     public static readonly IReadOnlyList<CarInfo> CatCars = CarDesigns.CatCars.Select(d =>
-        new CarInfo(d.Name, CatCarPrefix + d.Name["CatCar".Length..], d.SpriteFolder, d.Driver, d.DisplayName, null)).ToList();
+        new CarInfo(d.Name, CatCarPrefix + d.Name["CatCar".Length..], d.SpriteFolder, d.Driver, d.DisplayName, null)).ToList().AsReadOnly();
 
     public static readonly IReadOnlyList<CarInfo> OldCars = CarDesigns.OldCars.Select(d =>
-        new CarInfo(d.Name, OldCarPrefix + d.Name, d.SpriteFolder, d.Driver, d.DisplayName, OldCarDisplayPrefix + d.Name)).ToList();
+        new CarInfo(d.Name, OldCarPrefix + d.Name, d.SpriteFolder, d.Driver, d.DisplayName, OldCarDisplayPrefix + d.Name)).ToList().AsReadOnly();
 
     public static IEnumerable<CarInfo> All => CatCars.Concat(OldCars);
 

@@ -45,8 +45,8 @@ public static class CarDesigns
         Name = "Car" + n, DisplayName = display, SpriteFolder = "OldCars/Car" + n, Driver = d, Chassis = chassis,
     };
 
-    public static readonly IReadOnlyList<CarDesign> CatCars = new[]
-    {
+    public static readonly IReadOnlyList<CarDesign> CatCars =
+    [
         Cat(1, "Red Bubble", Driver.BabyCat, Bubble),
         // Soft springs: the jeep bobs over every bump.
         Cat(2, "Blue Jeep", Driver.Puppy, Boxy) with { SuspensionFrequency = 4.2f, SuspensionDamping = 0.45f, MinPitch = 0.95f, MaxPitch = 2.3f },
@@ -59,10 +59,10 @@ public static class CarDesigns
         Cat(8, "Dump Truck", Driver.BigDog, Dumper) with { BodyMass = 6f, AccelerationSpeed = 0.115f, MaxAccelerationSpeed = 1.15f, MaxSpeed = 4.8f, JumpForce = 57f, MinPitch = 0.65f, MaxPitch = 1.7f, EngineVolume = 0.42f },
         Cat(9, "Flower Beetle", Driver.LadyCat, Beetle) with { BodyMass = 4.8f, SuspensionFrequency = 4.8f, SuspensionDamping = 0.6f, MinPitch = 1.15f, MaxPitch = 2.6f },
         Cat(10, "Bat Car", Driver.ScaryCat, Bat) with { MaxSpeed = 5.2f, MaxAccelerationSpeed = 1.05f, MinPitch = 0.8f, MaxPitch = 2.3f },
-    };
+    ];
 
-    public static readonly IReadOnlyList<CarDesign> OldCars = new[]
-    {
+    public static readonly IReadOnlyList<CarDesign> OldCars =
+    [
         Old(1, "Vintage Roadster", Driver.LadyCat, Roadster) with { MaxSpeed = 4.8f, SuspensionFrequency = 4.6f, SuspensionDamping = 0.55f, MinPitch = 0.9f, MaxPitch = 2f },
         Old(2, "Fire Engine", Driver.BigDog, FireEngine) with { BodyMass = 6.2f, AccelerationSpeed = 0.12f, MaxAccelerationSpeed = 1.2f, MaxSpeed = 4.8f, JumpForce = 58f, MinPitch = 0.7f, MaxPitch = 1.8f, EngineVolume = 0.42f },
         Old(3, "Ice-Cream Van", Driver.BabyCat, IceCream) with { BodyMass = 5.5f, AccelerationSpeed = 0.107f, MaxAccelerationSpeed = 1.07f, MaxSpeed = 4.8f, JumpForce = 54f, SuspensionFrequency = 5f, MinPitch = 1.05f, MaxPitch = 2.2f },
@@ -71,5 +71,5 @@ public static class CarDesigns
         Old(6, "Rocket Car", Driver.BabyCat, Rocket) with { BodyMass = 4.5f, AccelerationSpeed = 0.093f, MaxAccelerationSpeed = 0.93f, MaxSpeed = 5.3f, JumpForce = 47f, MinPitch = 1.3f, MaxPitch = 3f },
         Old(7, "Steam Train", Driver.BigDog, Train) with { BodyMass = 6.1f, AccelerationSpeed = 0.117f, MaxAccelerationSpeed = 1.17f, MaxSpeed = 4.7f, JumpForce = 58f, MinPitch = 0.7f, MaxPitch = 1.9f, EngineVolume = 0.42f },
         Old(8, "Race Car", Driver.Puppy, Racer) with { BodyMass = 4.7f, AccelerationSpeed = 0.097f, MaxAccelerationSpeed = 0.97f, MaxSpeed = 5.3f, JumpForce = 48f, SuspensionFrequency = 6.5f, MinPitch = 1.2f, MaxPitch = 2.9f },
-    };
+    ];
 }
