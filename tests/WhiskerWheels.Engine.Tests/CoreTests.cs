@@ -33,6 +33,90 @@ public class FrameOrderTests
         Assert.Equal(new[] { "start", "step", "frame", "tween", "late", "step", "frame", "routine", "tween", "late" }, b!.Seen);
     }
 
+    // Records each stage of a frame it can see, in the order it sees them.
+    sealed class Stages : Behaviour
+    {
+        public List<string> Seen = new();
+        public GameObject? Victim;
+        public bool EndThisFrame;
+        RigidBody _rb = null!;
+        float _xAtStep;
+
+        protected override void OnStart()
+        {
+            _rb = GetComponent<RigidBody>()!;
+            _rb.Velocity = new Vector2(10, 0);
+            StartRoutine(R());
+            Tweens.Value(GameObject, 0, 1, 10, _ => Seen.Add("tween"));
+        }
+        IEnumerator R() { while (true) { yield return null; Seen.Add("routine"); } }
+        protected override void OnPhysicsStep() { Seen.Add("step"); _xAtStep = _rb.Position.X; }
+        protected override void OnTriggerBegin(Collider other)
+        {
+            if (_rb.Position.X > _xAtStep) Seen.Add("world");
+            Seen.Add("contact");
+        }
+        protected override void OnFrame()
+        {
+            // An interpolated body shows a pose behind the one the world holds.
+            if (GameObject.Position.X < _rb.Position.X - 1e-4f) Seen.Add("interpolated");
+            Seen.Add("frame");
+            if (EndThisFrame) Scenes.Load("Other");
+        }
+        protected override void OnLateFrame()
+        {
+            Seen.Add("late");
+            if (EndThisFrame) Destroy(Victim);
+        }
+    }
+
+    sealed class Mourner : Behaviour
+    {
+        public List<string> Seen = null!;
+        protected override void OnDestroy() => Seen.Add("destroy");
+    }
+
+    [Fact]
+    public void A_frame_runs_ui_steps_interpolation_frame_routines_tweens_animators_late_destroys_then_the_scene_change()
+    {
+        Stages? s = null;
+        using var host = new HeadlessHost(quietLog: true);
+        host.Engine.Scenes.Register("Test", _ =>
+        {
+            var canvas = new GameObject("Canvas");
+            canvas.Add<Canvas>();
+            var pad = new GameObject("Pad", canvas);
+            pad.Add<UIRect>(r => { r.Anchor(0.5f, 0.5f); r.SizeDelta = new Vector2(200, 200); });
+            pad.Add<Image>();
+            var mover = new GameObject("Mover");
+            mover.Add<RigidBody>(r => { r.GravityScale = 0; r.Interpolate = true; });
+            mover.Add<BoxCollider>(c => c.Size = new Vector2(1, 1));
+            s = mover.Add<Stages>();
+            pad.Add<EventTrigger>(t => t.PointerDown.Add(() => s!.Seen.Add("ui")));
+            mover.Add<Animator>(a => a.DefaultState = new AnimationClip { Name = "Watch", Duration = 10, Loop = true, Apply = (_, _) => s?.Seen.Add("animator") });
+            // The mover's front reaches 0.7 after the first step; the world reports the touch in the next.
+            var gate = new GameObject("Gate");
+            gate.LocalPosition = new Vector3(0.7f, 0, 0);
+            gate.Add<BoxCollider>(c => { c.Size = new Vector2(0.2f, 2); c.IsTrigger = true; });
+            var victim = new GameObject("Victim");
+            victim.Add<Mourner>(m => m.Seen = s.Seen);
+            s.Victim = victim;
+        });
+        host.Engine.Scenes.Register("Other", _ => { new GameObject("OtherRoot"); s!.Seen.Add("scene"); });
+        host.Load("Test");
+        host.FrameTime = 0.025f; // one physics step a frame, a quarter or half step left over
+        host.Step();
+        s!.Seen.Clear();
+
+        s.EndThisFrame = true;
+        host.PointerDown("Pad");
+
+        Assert.Equal(
+            ["ui", "step", "world", "contact", "interpolated", "frame", "routine", "tween", "animator", "late", "destroy", "scene"],
+            s.Seen);
+        Assert.Equal("Other", host.Engine.Scenes.ActiveName);
+    }
+
     [Fact]
     public void Create_runs_for_the_whole_template_before_any_start_and_sees_fields()
     {

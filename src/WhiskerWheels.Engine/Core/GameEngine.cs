@@ -343,10 +343,8 @@ public sealed partial class GameEngine : IDisposable
     // ------------------------------------------------------------ the frame
 
     /// <summary>
-    /// Run one frame of <paramref name="unscaledDelta"/> seconds. The order is
-    /// written once here: input and pointer events; physics steps (OnPhysicsStep,
-    /// world step, contacts) while accumulated time allows; OnFrame; timed
-    /// sequences; tweens; OnLateFrame; deferred destroys and scene change.
+    /// Run one frame of <paramref name="unscaledDelta"/> seconds, in the order
+    /// written at the top of <see cref="Behaviour"/>.
     /// </summary>
     public void Frame(float unscaledDelta)
     {

@@ -5,9 +5,6 @@ namespace WhiskerWheels.Engine;
 /// <summary>Composes one frame: the world through the main camera, then the canvases.</summary>
 internal static class Drawing
 {
-    [ThreadStatic] static List<WorldRenderer>? _visible;
-    static List<WorldRenderer> Visible => _visible ??= new List<WorldRenderer>();
-
     // Sorting order, then farther first, then creation order.
     static readonly Comparison<WorldRenderer> DrawOrder = (a, b) =>
     {
@@ -25,7 +22,7 @@ internal static class Drawing
         if (cam != null)
         {
             var view = new CameraView(cam);
-            var renderers = Visible;
+            var renderers = e.Registry.DrawList;
             renderers.Clear();
             foreach (var w in e.Registry.Renderers) if (w.IsActiveAndEnabled) renderers.Add(w);
             renderers.Sort(DrawOrder);

@@ -202,7 +202,8 @@ public sealed class Camera : Component
     /// <summary>Width over height of the screen it draws on.</summary>
     public float Aspect => Engine.Screen.Height == 0 ? 1f : (float)Engine.Screen.Width / Engine.Screen.Height;
 
-    public static Camera? Main(GameEngine e) => e.FindObjectsOfType<Camera>().FirstOrDefault(c => c.IsMain && c.IsActiveAndEnabled);
+    /// <summary>The camera that draws: the first active one with <see cref="IsMain"/> (the active scene's before a kept one's).</summary>
+    public static Camera? Main(GameEngine e) => e.Registry.MainCamera(e.Scenes.Active);
 
     /// <summary>Screen pixel of a world point (y down), or null when it is behind the camera.</summary>
     public Vector2? WorldToScreen(Vector3 world)

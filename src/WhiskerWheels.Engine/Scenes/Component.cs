@@ -45,12 +45,25 @@ public abstract class Component
 }
 
 /// <summary>
-/// The base of the game's behaviours. The engine calls, in each frame:
-/// pointer events; then per physics step OnPhysicsStep, the world step and the
-/// contact callbacks (OnTriggerBegin/Stay/End, OnCollisionBegin); then OnFrame;
-/// then due timed sequences; then tweens; then OnLateFrame; then deferred destroys
-/// and scene changes. OnCreate runs once when the object is first active after it
-/// was built; OnStart runs once just before the behaviour's first step or frame.
+/// The base of the game's behaviours. This is the one place the frame order is
+/// written (GameEngine.Frame follows it; a test in the engine's tests pins it).
+/// Each frame:
+/// <list type="number">
+/// <item>input is read; pointer presses and releases reach the UI (buttons, toggles, event triggers);</item>
+/// <item>while accumulated game time allows (fixed 0.02 s steps, at most 8 a frame), per step:
+/// every OnPhysicsStep, then the world steps, then the contact callbacks
+/// (OnTriggerBegin/Stay/End, OnCollisionBegin);</item>
+/// <item>bodies marked Interpolate take the pose between their last two steps (the others, the last one);</item>
+/// <item>every OnFrame;</item>
+/// <item>due timed sequences (routines);</item>
+/// <item>tweens;</item>
+/// <item>animators;</item>
+/// <item>every OnLateFrame (cameras and backgrounds follow here);</item>
+/// <item>deferred destroys (OnDestroy), then a requested scene change;</item>
+/// </list>
+/// then the host draws. OnStart of a new behaviour runs just before its first
+/// step, frame or late frame; OnCreate once when its object is first active
+/// after it was built.
 /// </summary>
 public abstract class Behaviour : Component
 {
