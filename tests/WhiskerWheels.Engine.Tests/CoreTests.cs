@@ -102,7 +102,7 @@ public class FrameOrderTests
             victim.Add<Mourner>(m => m.Seen = s.Seen);
             s.Victim = victim;
         });
-        host.Engine.Scenes.Register("Other", _ => { new GameObject("OtherRoot"); s!.Seen.Add("scene"); });
+        host.Engine.Scenes.Register("Other", e => { _ = new GameObject("OtherRoot"); s!.Seen.Add("scene"); });
         host.Load("Test");
         host.FrameTime = 0.025f; // one physics step a frame, a quarter or half step left over
         host.Step();

@@ -52,7 +52,7 @@ public class PhysicsTests
         host.FrameTime = 0.02f;
         host.Engine.Run(() => ball!.Velocity = new Vector2(0, -5));
         host.RunSeconds(2f);
-        var mine = lines.Where(l => l.StartsWith("zone:t")).ToList();
+        var mine = lines.Where(l => l.StartsWith("zone:t", StringComparison.Ordinal)).ToList();
         Assert.Equal("zone:tbegin:Ball", mine.First());
         Assert.Equal("zone:tend:Ball", mine.Last());
         int stays = mine.Count(l => l == "zone:tstay:Ball");
@@ -83,7 +83,7 @@ public class PhysicsTests
         host.RunSeconds(1.2f);
         Assert.Single(lines, l => l == "sled:tbegin:Ground");
         Assert.DoesNotContain("sled:tend:Ground", lines);
-        Assert.Equal("sled:tstay:Ground", lines.Last(l => l.StartsWith("sled:t")));
+        Assert.Equal("sled:tstay:Ground", lines.Last(l => l.StartsWith("sled:t", StringComparison.Ordinal)));
         host.RunSeconds(1.2f);
         Assert.Single(lines, l => l == "sled:tend:Ground");
     }

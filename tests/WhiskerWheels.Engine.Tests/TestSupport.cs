@@ -9,7 +9,7 @@ internal static class Fixture
     {
         var host = new HeadlessHost(null, seed, width, height, quietLog: true);
         host.Engine.Scenes.Register("Test", build);
-        host.Engine.Scenes.Register("Other", _ => { new GameObject("OtherRoot"); });
+        host.Engine.Scenes.Register("Other", e => { _ = new GameObject("OtherRoot"); });
         host.Load("Test");
         return host;
     }

@@ -6,7 +6,7 @@ namespace WhiskerWheels.Engine;
 /// Whole-file writes that survive a crash or power loss: the reader sees the
 /// old file or the new one, never a torn mix.
 /// </summary>
-public static class DurableFile
+public static partial class DurableFile
 {
     /// <summary>The side file a write goes through before it replaces the real one.</summary>
     public static string TempPathFor(string path) => path + ".tmp";
@@ -49,38 +49,33 @@ public static class DurableFile
         int fd = Native.open(dir, 0 /* O_RDONLY */);
         if (fd < 0)
             throw new IOException($"cannot open folder {dir} to flush it (errno {Marshal.GetLastPInvokeError()})");
-        try
-        {
-            if (Native.fsync(fd) != 0)
-            {
-                int errno = Marshal.GetLastPInvokeError();
-                // Some file systems cannot fsync a directory (EINVAL); the rename stands anyway.
-                if (errno != EINVAL)
-                    throw new IOException($"cannot flush folder {dir} (errno {errno})");
-            }
-        }
-        finally
-        {
-            Native.close(fd);
-        }
+        int flushError = Native.fsync(fd) == 0 ? 0 : Marshal.GetLastPInvokeError();
+        // A failed close can carry a failed write-back of the folder entry; EINTR still closes it on Linux.
+        int closeError = Native.close(fd) == 0 ? 0 : Marshal.GetLastPInvokeError();
+        // Some file systems cannot fsync a directory (EINVAL); the rename stands anyway.
+        if (flushError != 0 && flushError != EINVAL)
+            throw new IOException($"cannot flush folder {dir} (errno {flushError})");
+        if (closeError != 0 && closeError != EINTR)
+            throw new IOException($"cannot close folder {dir} after flushing it (errno {closeError})");
     }
 
-    const int EINVAL = 22;
+    const int EINTR = 4, EINVAL = 22;
 
     static void TryDelete(string path)
     {
         try { File.Delete(path); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 
-    static class Native
+    // Paths go to libc as UTF-8, whatever the process's locale.
+    static partial class Native
     {
-        [DllImport("libc", SetLastError = true)]
-        public static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+        [LibraryImport("libc", EntryPoint = "open", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+        public static partial int open(string path, int flags);
 
-        [DllImport("libc", SetLastError = true)]
-        public static extern int fsync(int fd);
+        [LibraryImport("libc", EntryPoint = "fsync", SetLastError = true)]
+        public static partial int fsync(int fd);
 
-        [DllImport("libc", SetLastError = true)]
-        public static extern int close(int fd);
+        [LibraryImport("libc", EntryPoint = "close", SetLastError = true)]
+        public static partial int close(int fd);
     }
 }

@@ -9,7 +9,9 @@ namespace WhiskerWheels.Audio;
 /// </summary>
 public sealed class SoundManager : Behaviour
 {
+#pragma warning disable CA2211 // one of the class-level fields the game is built around
     public static SoundManager? instance;
+#pragma warning restore CA2211
 
     public AudioSource? backgroundMusicPlayer;
     public AudioClip? buttonSound;

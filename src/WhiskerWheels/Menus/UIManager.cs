@@ -15,9 +15,13 @@ public sealed class UIManager : Behaviour
     public Text? coins;
 
     /// <summary>The first-run date, shared by every controller for the whole run.</summary>
+#pragma warning disable CA2211 // one of the class-level fields the game is built around
     public static DateTime startDate;
+#pragma warning restore CA2211
     /// <summary>Now, as last taken by <see cref="GetDaysPassed"/>.</summary>
+#pragma warning disable CA2211 // one of the class-level fields the game is built around
     public static DateTime today;
+#pragma warning restore CA2211
 
     // Only a live manager of this game counts (a scene opened on its own may have none).
     SoundManager? Sound => SoundManager.instance is { IsDestroyed: false } s && s.Engine == Engine ? s : null;
@@ -28,7 +32,7 @@ public sealed class UIManager : Behaviour
         if (Scenes.ActiveIndex != 0)
         {
             Sound?.PlayBackgroundMusic();
-            new UserData();
+            _ = new UserData(); // becomes the instance unless one is live
             UserData.instance!.LoadConfiguration();
         }
         else

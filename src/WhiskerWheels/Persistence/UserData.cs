@@ -11,7 +11,9 @@ namespace WhiskerWheels.Persistence;
 public sealed partial class UserData : INrbfRecord<UserData>
 {
     /// <summary>The live record. Not written to the file.</summary>
+#pragma warning disable CA2211 // one of the class-level fields the game is built around
     public static UserData? instance;
+#pragma warning restore CA2211
 
     /// <summary>Theme name → nine statuses (0 not completed, 1 completed), index = level number − 1.</summary>
     public Dictionary<string, int[]> unlockedLevels = new();

@@ -27,7 +27,9 @@ public sealed class SpinTheWheel : Behaviour
     Canvas? canvas;
 
     /// <summary>Local time of the last spin.</summary>
+#pragma warning disable CA2211 // one of the class-level fields the game is built around
     public static DateTime spinDate;
+#pragma warning restore CA2211
 
     /// <summary>From the click until the level loads: the spin is spent, so nothing may turn back.</summary>
     public bool Spinning { get; private set; }

@@ -64,7 +64,8 @@ public sealed class LinkTests : IDisposable
         var stub = Path.Combine(_dir, "opener");
         var record = Path.Combine(_dir, "calls.txt");
         File.WriteAllText(stub, $"#!/bin/sh\nprintf 'argc=%s\\n' \"$#\" >> '{record}'\nfor a in \"$@\"; do printf 'arg=%s\\n' \"$a\" >> '{record}'; done\nexit {exitCode}\n");
-        File.SetUnixFileMode(stub, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        if (!OperatingSystem.IsWindows()) // the opener is a desktop-Linux thing
+            File.SetUnixFileMode(stub, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         return stub;
     }
 

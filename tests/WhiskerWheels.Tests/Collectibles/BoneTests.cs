@@ -31,7 +31,7 @@ public sealed class BoneTests
     public void A_bone_flies_from_where_it_lay_and_counts_on_arrival(string kind, int stored, int expected, string clip)
     {
         using var host = OpenWith(stored, () => Sweeper(), new BonePlacement(kind, BoneX, BoneY));
-        Assert.Equal(stored.ToString(), CounterText(host));
+        Assert.Equal(stored.ToString(System.Globalization.CultureInfo.InvariantCulture), CounterText(host));
 
         Assert.True(host.RunUntil(() => !AnyBoneLeft(host), 2));
         var contactTime = host.Engine.Clock.UnscaledTime;
@@ -50,7 +50,7 @@ public sealed class BoneTests
 
         // Nothing counts during the flight.
         host.RunSeconds(0.65f);
-        Assert.Equal(stored.ToString(), CounterText(host));
+        Assert.Equal(stored.ToString(System.Globalization.CultureInfo.InvariantCulture), CounterText(host));
         Assert.Equal(stored, Stored(host));
         Assert.True(coin.IsAlive);
 
@@ -58,11 +58,11 @@ public sealed class BoneTests
         Assert.True(host.RunUntil(() =>
         {
             if (coin.IsAlive) lastSeen = coin.Position.XY();
-            return CounterText(host) != stored.ToString();
+            return CounterText(host) != stored.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }, 0.2f));
         // 0.7 s of flight, give or take the one frame the contact lands in.
         Assert.InRange(host.Engine.Clock.UnscaledTime - contactTime, 0.7 - 1 / 60.0 - 1e-4, 0.7 + 1 / 60.0 + 1e-4);
-        Assert.Equal(expected.ToString(), CounterText(host));
+        Assert.Equal(expected.ToString(System.Globalization.CultureInfo.InvariantCulture), CounterText(host));
         Assert.Equal(expected, Stored(host));
         Assert.Equal(expected - stored, Manager(host).coinsCollected);
         Assert.True(Vector2.Distance(target, lastSeen) < 5, $"the coin ends on the counter icon, last seen at {lastSeen}, icon at {target}");

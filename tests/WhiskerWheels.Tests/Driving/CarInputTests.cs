@@ -36,7 +36,7 @@ public sealed class CarInputTests
                 host.PointerDown(LevelScene.GasButton);
                 host.PointerUp(LevelScene.GasButton);
             }
-            var voices = host.Audio.Events.Skip(before).Where(ev => ev.Kind == "play" && ev.Clip.StartsWith("voice/")).Select(ev => ev.Clip).ToList();
+            var voices = host.Audio.Events.Skip(before).Where(ev => ev.Kind == "play" && ev.Clip.StartsWith("voice/", StringComparison.Ordinal)).Select(ev => ev.Clip).ToList();
             Assert.Equal(2, voices.Count);
             Assert.All(voices, v => Assert.StartsWith(voice, v));
         }

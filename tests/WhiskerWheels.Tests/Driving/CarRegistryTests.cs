@@ -101,7 +101,7 @@ public sealed class CarRegistryTests
         var info = Info(name);
         using var host = new HeadlessHost(Game.Definition, 1, 1280, 720, quietLog: true);
         if (info.IsBonus) { host.Engine.Prefs.SetInt("SpinWheelUsed", 1); host.Engine.Prefs.SetString("OldCarSelected", info.Name); host.Engine.Prefs.SetInt("SelectedCar", 3); }
-        else host.Engine.Prefs.SetInt("SelectedCar", int.Parse(info.Name["CatCar".Length..]));
+        else host.Engine.Prefs.SetInt("SelectedCar", int.Parse(info.Name["CatCar".Length..], System.Globalization.CultureInfo.InvariantCulture));
         host.Load("BackyardLevel1");
         host.RunSeconds(1);
         var car = host.Engine.FindWithTag("Player");
@@ -112,7 +112,7 @@ public sealed class CarRegistryTests
         int before = host.Audio.Events.Count;
         host.PointerDown(LevelScene.GasButton);
         host.RunSeconds(2);
-        var voice = host.Audio.Events.Skip(before).Where(ev => ev.Kind == "play" && ev.Clip.StartsWith("voice/")).Select(ev => ev.Clip).ToList();
+        var voice = host.Audio.Events.Skip(before).Where(ev => ev.Kind == "play" && ev.Clip.StartsWith("voice/", StringComparison.Ordinal)).Select(ev => ev.Clip).ToList();
         string expected = info.Driver switch
         {
             Driver.BabyCat => "voice/cat_baby_", Driver.ScaryCat => "voice/cat_scary_", Driver.LadyCat => "voice/cat_lady_",

@@ -111,7 +111,7 @@ public sealed class LevelSceneTests(ITestOutputHelper output)
         using var host = new HeadlessHost(null, quietLog: true);
         using var hook = host.Log.Attach(l => { if (l.Contains("BackyardLevel8")) lock (lines) lines.Add(l); });
         host.Engine.Scenes.Register("BackyardLevel8", e => LevelScene.Build(e, "BackyardLevel8", file));
-        host.Engine.Scenes.Register("LevelSelect", e => new GameObject("Grid"));
+        host.Engine.Scenes.Register("LevelSelect", e => { _ = new GameObject("Grid"); });
         try
         {
             host.Load("BackyardLevel8");

@@ -113,7 +113,7 @@ public sealed class SpinTheWheelTests : IDisposable
         E.Input.MultiTouchEnabled = false;
         _host.Click(DailySpinScene.SpinButtonName);
         var animator = Wheel.GetComponent<Animator>()!;
-        int car = int.Parse(animator.Current!.Name["SpinCar".Length..]);
+        int car = int.Parse(animator.Current!.Name["SpinCar".Length..], System.Globalization.CultureInfo.InvariantCulture);
         var disc = Named(WheelClips.Disc)!;
 
         Assert.True(_host.RunUntil(() => MathF.Abs(disc.LocalRotation - WheelClips.RestAngle(car)) < 1e-3f, 8));

@@ -43,8 +43,8 @@ public class ProgramTests
         var a = RunGame("--headless", "--scene", "TestTrack", "--seed", "5", "--script", script, "--data-dir", Path.Combine(dir, "a"));
         var b = RunGame("--headless", "--scene", "TestTrack", "--seed", "5", "--script", script, "--data-dir", Path.Combine(dir, "b"));
         Assert.Equal(0, a.Exit);
-        var reportsA = a.Out.Split('\n').Where(l => l.StartsWith("report ")).ToList();
-        var reportsB = b.Out.Split('\n').Where(l => l.StartsWith("report ")).ToList();
+        var reportsA = a.Out.Split('\n').Where(l => l.StartsWith("report ", StringComparison.Ordinal)).ToList();
+        var reportsB = b.Out.Split('\n').Where(l => l.StartsWith("report ", StringComparison.Ordinal)).ToList();
         Assert.Equal(2, reportsA.Count);
         Assert.Equal(reportsA, reportsB);
         var start = reportsA[0].Split(' ').Skip(1).Select(kv => kv.Split('=')).ToDictionary(p => p[0], p => p[1]);
@@ -74,11 +74,11 @@ public class ProgramTests
         File.WriteAllText(script, $"0 report\n0 hold Horizontal 1\n4 screenshot {shot}\n4 report\n4.1 quit\n");
         var r = RunGame("--scene", "TestTrack", "--seed", "5", "--script", script, "--data-dir", dir);
         Assert.Equal(0, r.Exit);
-        var reports = r.Out.Split('\n').Where(l => l.StartsWith("report ")).ToList();
+        var reports = r.Out.Split('\n').Where(l => l.StartsWith("report ", StringComparison.Ordinal)).ToList();
         Assert.Equal(2, reports.Count);
         Assert.True(File.Exists(shot));
         var png = File.ReadAllBytes(shot);
         Assert.True(png.Length > 20_000, "a drawn frame compresses to more than a blank one");
-        Assert.True(F(Report(r.Out)["x"]) > F(reports[0].Split(' ').First(s => s.StartsWith("x=")).Substring(2)) + 5);
+        Assert.True(F(Report(r.Out)["x"]) > F(reports[0].Split(' ').First(s => s.StartsWith("x=", StringComparison.Ordinal)).Substring(2)) + 5);
     }
 }
