@@ -213,7 +213,7 @@ public sealed class ParentsPageTests : IDisposable
             "arg=https://play.google.com/store/search?q=pub:Whisker%20Wheels%20Studio&c=apps",
             "arg=https://www.facebook.com/whiskerwheels",
             "arg=mailto:hello@whiskerwheels.example?subject=Hi!&body=",
-        }.Order(StringComparer.Ordinal), calls.Where(l => l.StartsWith("arg=")).Order(StringComparer.Ordinal));
+        }.Order(StringComparer.Ordinal), calls.Where(l => l.StartsWith("arg=", StringComparison.Ordinal)).Order(StringComparer.Ordinal));
         try { Directory.Delete(dir, true); } catch (IOException) { }
     }
 }
