@@ -58,10 +58,13 @@ public static class CarSelectScene
         tile.Add<UIRect>(r => r.Stretch());
         var stage = new GameObject("Stage", tile);
         stage.Add<UIRect>(r => { r.Anchor(0.5f, 0.62f); r.SizeDelta = new Vector2(10, 10); });
-        CarDisplay.Build(e, stage, "Car", car, 2.2f);
+        var picture = CarDisplay.Build(e, stage, "CarPicture", car, 2.2f);
         var select = CarouselScene.SelectButton(e, tile);
         var lockGo = CarouselScene.Lock(e, tile);
         var manager = tile.Add<CarSelectionManager>(m => { m.lockGO = lockGo; m.selectButton = select; });
+        // Small children tap the car itself as often as the tick.
+        picture.Add<Image>(i => i.Color = new Color(1, 1, 1, 0));
+        picture.Add<Button>().OnClick.AddListener(manager.Select);
         lockGo.Add<CarLockManager>(l => l.parent = manager);
         return tile;
     }

@@ -24,8 +24,12 @@ public static class MainMenuScene
         road.Add<UIRect>(r => { r.Anchor(0, 0); r.SizeDelta = new Vector2(10, 10); });
         road.LocalPosition = new Vector3(-300, 330, 0);
         road.Add<MenuCarParade>();
-        CarDisplay.Build(e, road, "ParadeCar", 1, 1.1f);
-        BouncyButton.Build(e, canvas, PlayButton, "Menus/play_big", 420, new Vector2(0.5f, 0.5f), new Vector2(0, -20), ui.LoadCarSelect);
+        // The child's own car, once one is chosen.
+        int car = StoredKeys.SelectedCar.Read(e.Prefs);
+        if (car < 1 || car > CarSelectScene.CarCount(e)) car = 1;
+        CarDisplay.Build(e, road, "ParadeCar", car, 1.1f);
+        BouncyButton.Build(e, canvas, PlayButton, "Menus/play_big", 420, new Vector2(0.5f, 0.5f), new Vector2(0, -20), ui.LoadCarSelect)
+            .Add<EnterKey>(k => k.action = ui.LoadCarSelect);
         MenuSceneParts.Footer(e, canvas, ui, 190);
     }
 }

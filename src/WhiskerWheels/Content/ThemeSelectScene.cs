@@ -41,7 +41,7 @@ public static class ThemeSelectScene
         tile.Add<UIRect>(r => r.Stretch());
         var picture = new GameObject("ThemePicture", tile);
         picture.Add<UIRect>(r => { r.Anchor(0.5f, 0.6f); r.SizeDelta = new Vector2(880, 495); });
-        picture.Add<Image>(i => { i.Sprite = res.LoadSprite("ThemeBackgrounds/" + theme); i.RaycastTarget = false; });
+        picture.Add<Image>(i => i.Sprite = res.LoadSprite("ThemeBackgrounds/" + theme));
         var frame = new GameObject("Frame", picture);
         frame.Add<UIRect>(r => r.Stretch(-22));
         frame.Add<Image>(i => { i.Sprite = res.LoadSprite("Menus/frame"); i.PreserveAspect = false; i.RaycastTarget = false; });
@@ -49,6 +49,8 @@ public static class ThemeSelectScene
         var lockGo = CarouselScene.Lock(e, tile);
         var manager = tile.Add<ThemeSelectionManager>(m => { m.lockGO = lockGo; m.selectButton = select; });
         lockGo.Add<ThemeLockManager>(l => l.parent = manager);
+        // A tap on the picture chooses it too.
+        picture.Add<Button>().OnClick.AddListener(manager.Select);
         return tile;
     }
 }

@@ -9,11 +9,20 @@ public abstract class SelectionTile : Behaviour
     public GameObject? selectButton;
     public UIManager? uiManager;
 
+    HorizontalScrollSnap? _carousel;
+
     protected override void OnCreate()
     {
+        _carousel = FindObjectOfType<HorizontalScrollSnap>();
         uiManager = FindWithTag(UIManager.TagName)?.GetComponent<UIManager>();
         ShowReady();
         selectButton?.GetComponent<Button>()?.OnClick.AddListener(Select);
+    }
+
+    // On a keyboard, Enter chooses the tile in view.
+    protected override void OnFrame()
+    {
+        if (Input.GetKeyDown(Key.Enter) && _carousel is not { IsMoving: true }) Select();
     }
 
     /// <summary>Show the tile ready to pick: no lock, select button on, the coin counter fresh.</summary>

@@ -146,6 +146,37 @@ public sealed class CarouselTests : IDisposable
         Assert.Equal("LevelSelect", _f.Scene);
     }
 
+    [Fact]
+    public void Car_page_9_stores_car_10_and_sends_it_and_a_tap_on_the_car_chooses_too()
+    {
+        _f.Open("CarSelect");
+        _f.Snap.GoToScreen(9);
+        _f.Settle();
+        _f.Host.Click("CarPicture");
+        _f.Host.Step();
+        Assert.Equal(10, StoredKeys.SelectedCar.Read(_f.Prefs));
+        Assert.Equal(("car_selected", "car10"), _f.Events.Last());
+        Assert.Equal("ThemeSelect", _f.Scene);
+    }
+
+    [Fact]
+    public void Enter_chooses_the_tile_in_view_and_plays_from_the_main_menu()
+    {
+        _f.Open("MainMenu");
+        _f.E.Input.PressKey(Key.Enter);
+        _f.Settle(0.2f);
+        Assert.Equal("CarSelect", _f.Scene);
+        _f.E.Input.PressKey(Key.Enter);
+        _f.Settle(0.2f);
+        Assert.Equal("ThemeSelect", _f.Scene);
+        _f.E.Input.PressKey(Key.Right);
+        _f.Settle();
+        _f.E.Input.PressKey(Key.Enter);
+        _f.Settle(0.2f);
+        Assert.Equal("LevelSelect", _f.Scene);
+        Assert.Equal("Kitchen", StoredKeys.SelectedTheme.Read(_f.Prefs));
+    }
+
     [Theory]
     [InlineData(42, 6)]
     [InlineData(-3, 0)]
