@@ -59,28 +59,39 @@ public static partial class LevelScene
         FinishContent.BuildFinish(layout.Finish, canvas);
     }
 
+    /// <summary>
+    /// How far the ground and scenery run on past each end stop, so that no window shape or
+    /// zoom ever shows the world's edge.
+    /// </summary>
+    public const float EndRunOut = 80f;
+
+    /// <summary>The ground as drawn: the layout's line with a flat run-out past both ends.</summary>
+    public static Vector2[] DrawnGround(IReadOnlyList<Vector2> line) =>
+        [new(line[0].X - EndRunOut, line[0].Y), .. line, new(line[^1].X + EndRunOut, line[^1].Y)];
+
     static void BuildGround(GameEngine e, LevelLayout layout, ThemeLook theme)
     {
         var line = layout.Ground;
+        var drawn = DrawnGround(line);
         var ground = new GameObject("Ground") { Tag = Tags.Ground };
         ground.Add<ChainCollider>(c => { c.Points = line; c.Friction = 0.9f; });
         float bottom = line.Min(p => p.Y) - 40f;
-        var fill = line.ToList();
-        fill.Add(new Vector2(line[^1].X, bottom));
-        fill.Add(new Vector2(line[0].X, bottom));
+        var fill = drawn.ToList();
+        fill.Add(new Vector2(drawn[^1].X, bottom));
+        fill.Add(new Vector2(drawn[0].X, bottom));
         ground.Add<PolygonRenderer>(r => { r.Points = fill.ToArray(); r.Color = theme.Soil; });
         // Deeper soil in darker bands, like a cut through the garden.
         foreach (var (depth, shade) in new[] { (1.5f, 0.92f), (3.6f, 0.84f) })
         {
             var band = new GameObject("SoilBand", ground);
-            var pts = line.Select(p => p - new Vector2(0, depth)).ToList();
-            pts.Add(new Vector2(line[^1].X, bottom));
-            pts.Add(new Vector2(line[0].X, bottom));
+            var pts = drawn.Select(p => p - new Vector2(0, depth)).ToList();
+            pts.Add(new Vector2(drawn[^1].X, bottom));
+            pts.Add(new Vector2(drawn[0].X, bottom));
             band.Add<PolygonRenderer>(r => { r.Points = pts.ToArray(); r.Color = new Color(theme.Soil.R * shade, theme.Soil.G * shade, theme.Soil.B * shade); });
         }
         ground.Add<StripRenderer>(r =>
         {
-            r.Points = line;
+            r.Points = drawn;
             r.Sprite = e.Resources.LoadSprite($"Backgrounds/{layout.Theme}/ground_top") ?? e.Resources.LoadSprite("Backgrounds/Backyard/ground_top");
             // The edge picture's surface line sits on the ground line; anything above it stands up.
             r.Thickness = 0.64f;
@@ -89,16 +100,28 @@ public static partial class LevelScene
             r.SortingOrder = 1;
         });
 
-        // Soft walls at both ends keep the car on the level; they are not ground, so no landing counts there.
-        void Wall(string name, Vector2 top)
+        // A soft wall at each end keeps the car on the level; it is not ground, so no landing counts there.
+        // The theme's stop picture stands on it, so the child sees why the car stops.
+        var stop = ThemeSprite(e, layout.Theme, "stop");
+        void Wall(string name, Vector2 end, bool start)
         {
+            float side = start ? -1 : 1;
             var w = new GameObject(name);
-            w.LocalPosition = new Vector3(top.X, top.Y + 20f, 0);
+            w.LocalPosition = new Vector3(end.X + side * 0.5f, end.Y + 20f, 0);
             w.Add<BoxCollider>(c => { c.Size = new Vector2(1f, 60f); c.Friction = 0.2f; });
+            if (stop == null) return;
+            var pic = new GameObject(name + "Picture");
+            var size = stop.WorldSize;
+            // The picture's face is its right edge; its foot sinks under the ground's edge.
+            pic.LocalPosition = new Vector3(end.X + side * size.X / 2, end.Y + size.Y / 2 - StopSink, 0);
+            pic.Add<SpriteRenderer>(r => { r.Sprite = stop; r.FlipX = !start; r.SortingOrder = 0; });
         }
-        Wall("WallStart", new Vector2(line[0].X - 0.5f, line[0].Y));
-        Wall("WallEnd", new Vector2(line[^1].X + 0.5f, line[^1].Y));
+        Wall("WallStart", line[0], true);
+        Wall("WallEnd", line[^1], false);
     }
+
+    /// <summary>How far the stop picture's foot stands below the ground line.</summary>
+    const float StopSink = 0.12f;
 }
 
 /// <summary>

@@ -33,7 +33,8 @@ public static partial class LevelScene
     static void BuildScenery(GameEngine e, LevelLayout layout, ThemeLook theme)
     {
         float startX = layout.Start.X;
-        float minX = layout.Ground[0].X, maxX = layout.Ground[^1].X;
+        var drawn = DrawnGround(layout.Ground);
+        float minX = drawn[0].X, maxX = drawn[^1].X;
         float baseY = LevelLayoutFile.GroundY(layout.Ground, startX);
         float lowY = layout.Ground.Min(p => p.Y);
 
@@ -51,7 +52,7 @@ public static partial class LevelScene
             // nor sinks into the floor on the hills; the layer itself drifts inside that stand.
             var foot = new GameObject("BackgroundNearFoot");
             foot.LocalPosition = new Vector3(0, 0, NearDepth);
-            foot.Add<NearLayerFooting>(f => { f.ground = layout.Ground.ToArray(); f.footY = lowY; });
+            foot.Add<NearLayerFooting>(f => { f.ground = drawn; f.footY = lowY; });
             var layer = new GameObject("BackgroundNear", foot);
             float scale = theme.NearScale;
             float h = near.WorldSize.Y * scale;
@@ -71,7 +72,7 @@ public static partial class LevelScene
             strip.Add<StripRenderer>(r =>
             {
                 r.Sprite = grass;
-                r.Points = layout.Ground;
+                r.Points = drawn;
                 r.Thickness = thickness;
                 r.Above = thickness - 0.45f;
                 r.TileLength = grass.WorldSize.X * thickness / grass.WorldSize.Y;
