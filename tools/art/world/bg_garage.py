@@ -39,15 +39,15 @@ b.append('<g fill="#FFE07A" opacity="0.7">'+''.join('<path d="M%d,880 h80 l-24,2
 open(O+'far.svg','w').write(svg(2048,1024,'\n'.join(b),'Garage far layer: plank wall, pegboard, shelves, lamps, a half-open garage door. Tiles horizontally; floor line y=800.',defs))
 
 # ---------- near ----------
-def tyre(cx,cy,r,hub='#FF5A5F',hubd='#9E2A30'):
-    t='<circle cx="%d" cy="%d" r="%d" fill="#3E3E4E" stroke="#1E1E2A" stroke-width="7"/>'%(cx,cy,r)
-    t+='<g stroke="#2A2A38" stroke-width="10" stroke-linecap="round">'+''.join('<path d="M%.1f,%.1f L%.1f,%.1f"/>'%(cx+math.cos(math.radians(a))*r*0.86,cy+math.sin(math.radians(a))*r*0.86,cx+math.cos(math.radians(a))*r*0.98,cy+math.sin(math.radians(a))*r*0.98) for a in range(0,360,20))+'</g>'
-    t+='<circle cx="%d" cy="%d" r="%d" fill="#505064"/>'%(cx,cy,r*0.74)
-    t+='<circle cx="%d" cy="%d" r="%d" fill="#D5DEEA" stroke="#1E1E2A" stroke-width="6"/><circle cx="%d" cy="%d" r="%d" fill="%s" stroke="%s" stroke-width="5"/>'%(cx,cy,r*0.45,cx,cy,r*0.28,hub,hubd)
-    t+='<path d="M%.1f,%.1f A%.1f,%.1f 0 0 1 %.1f,%.1f" fill="none" stroke="#7A7A92" stroke-width="8" stroke-linecap="round"/>'%(cx-r*0.65,cy-r*0.2,r*0.68,r*0.68,cx-r*0.1,cy-r*0.68)
-    return t
 b=[]
-b.append(tyre(170,420,92)+tyre(360,420,92,'#4DA8FF','#1E5A9E')+tyre(265,262,86,'#FFD23F','#B88A00'))
+# A step ladder and paint tins where a tyre stack stood: tyres are the garage's real props.
+b.append('<g stroke="#4E5A6E" stroke-width="7" stroke-linejoin="round" stroke-linecap="round"><path d="M120,510 L230,130 M340,510 L230,130" fill="none" stroke-width="26"/>'
+         '<path d="M120,510 L230,130 M340,510 L230,130" fill="none" stroke="#B8C6D6" stroke-width="12"/></g>'
+         +''.join(rr(230-w/2,y,w,18,8,'#FFB13D','#B8741A',5) for y,w in [(220,70),(320,130),(420,190)])
+         +rr(196,118,68,26,10,'#FFB13D','#B8741A',6))
+for x,c,d in [(380,'#7ED0FF','#1E5A9E'),(450,'#FF8FBF','#B0507E')]:
+    b.append(rr(x-30,430,62,80,10,c,d,6)+'<ellipse cx="%d" cy="432" rx="31" ry="8" fill="#FFFFFF" stroke="%s" stroke-width="5"/>'%(x+1,d)
+             +'<path d="M%d,440 Q%d,470 %d,500" fill="none" stroke="#FFFFFF" stroke-width="8" stroke-linecap="round" opacity="0.6"/>'%(x-14,x-20,x-14))
 # oil drum
 b.append(rr(560,220,200,292,24,'#3FA2FF','#1E5A9E',7)+'<g stroke="#1E5A9E" stroke-width="6"><path d="M563,300 H757"/><path d="M563,420 H757"/></g>'+'<ellipse cx="660" cy="226" rx="100" ry="14" fill="#7ED0FF" stroke="#1E5A9E" stroke-width="6"/>'+rr(580,250,18,240,9,'#A8D8FF',extra=' opacity="0.8"')+'<path d="%s" fill="#FFD23F" stroke="#B88A00" stroke-width="5" stroke-linejoin="round"/>'%star(660,360,36))
 # traffic cones
@@ -55,32 +55,39 @@ def cone(x,s=1):
     return ('<g transform="translate(%d,512) scale(%.2f)"><path d="M-20,-170 Q0,-184 20,-170 L60,-20 H-60 Z" fill="#FF8A3D" stroke="#B8541A" stroke-width="6" stroke-linejoin="round"/>'
             '<path d="M-30,-110 H30 L40,-72 H-40 Z" fill="#FFFFFF"/>'+rr(-80,-24,160,24,8,'#FF8A3D','#B8541A',6)+'<path d="M-10,-160 L-28,-40" stroke="#FFC08A" stroke-width="8" stroke-linecap="round"/></g>')%(x,s)
 b.append(cone(880)+cone(990,0.7))
-# tool cart
-tc=('<g transform="translate(1200,0)">'+rr(0,230,320,240,20,'#EE4B45','#8E1E22',7)+
-    ''.join(rr(16,246+i*74,288,62,12,'#FF6A5E','#8E1E22',5)+rr(130,270+i*74,60,14,7,'#DDE5EE','#4E5A6E',4) for i in range(3))+
-    rr(-10,214,340,26,10,'#C5D3E2','#4E5A6E',6)+
-    '<circle cx="40" cy="486" r="22" fill="#3E3E4E" stroke="#1E1E2A" stroke-width="5"/><circle cx="280" cy="486" r="22" fill="#3E3E4E" stroke="#1E1E2A" stroke-width="5"/><circle cx="40" cy="486" r="8" fill="#DDE5EE"/><circle cx="280" cy="486" r="8" fill="#DDE5EE"/>'
-    '<g transform="translate(100,200) rotate(-10)">'+rr(-10,-6,110,12,6,'#C5D3E2','#4E5A6E',4)+'<circle cx="110" cy="0" r="16" fill="#C5D3E2" stroke="#4E5A6E" stroke-width="4"/><circle cx="110" cy="0" r="6" fill="#EE4B45"/></g>'
-    '<g transform="translate(250,170)">'+rr(-12,-40,24,46,10,'#FFD23F','#B88A00',4)+rr(-4,4,8,40,4,'#C5D3E2','#4E5A6E',3)+'</g></g>')
-b.append(tc)
+# a green lawn mower, parked (the red tool cart looked like the toolbox prop)
+b.append('<g transform="translate(1200,0)">'
+    '<path d="M260,340 L330,160" stroke="#4E5A6E" stroke-width="16" stroke-linecap="round"/><path d="M300,170 L360,150" stroke="#4E5A6E" stroke-width="18" stroke-linecap="round"/>'
+    '<path d="M300,170 L360,150" stroke="#FF8A3D" stroke-width="8" stroke-linecap="round"/>'
+    '<path d="M10,470 Q10,360 110,340 H250 Q300,344 300,400 V470 Z" fill="#5FC04A" stroke="#2F7A2A" stroke-width="8" stroke-linejoin="round"/>'
+    +rr(60,360,150,30,14,'#9BE27E')+rr(-6,450,316,30,14,'#4E5A6E','#2E3A4E',6)+
+    '<circle cx="60" cy="484" r="26" fill="#4E5A6E" stroke="#2E3A4E" stroke-width="6"/><circle cx="250" cy="484" r="26" fill="#4E5A6E" stroke="#2E3A4E" stroke-width="6"/>'
+    '<circle cx="60" cy="484" r="9" fill="#FFD23F"/><circle cx="250" cy="484" r="9" fill="#FFD23F"/></g>')
 # jerry can
 b.append('<path d="M1680,512 V360 Q1680,330 1710,330 H1790 L1810,310 H1830 V512 Z" fill="#7ED65E" stroke="#2F7A2A" stroke-width="7" stroke-linejoin="round"/>'+rr(1790,280,30,40,8,'#FFD23F','#2F7A2A',6)+'<path d="M1700,380 L1810,480 M1810,380 L1700,480" stroke="#5BB84A" stroke-width="12" stroke-linecap="round"/>')
 # small stack of boxes
 b.append(rr(1880,380,160,132,10,'#F5C46A','#A8742A',6)+'<path d="M1880,420 H2040 M1960,380 V420" stroke="#A8742A" stroke-width="5"/>'+rr(1900,280,120,100,10,'#FFD88A','#A8742A',6)+'<path d="M1900,310 H2020" stroke="#A8742A" stroke-width="5"/>')
-open(O+'near.svg','w').write(svg(2048,512,'\n'.join(b),'Garage near layer: tyre stack, oil drum, cones, tool cart, fuel can, boxes. Transparent; tiles horizontally.'))
+open(O+'near.svg','w').write(svg(2048,512,'\n'.join(b),'Garage near layer: step ladder, paint tins, oil drum, cones, lawn mower, fuel can, boxes. Transparent; tiles horizontally.'))
 
-# ---------- puffs strip ----------
+# ---------- sunbeams with dust motes: light from the high windows, nothing like clouds ----------
+defs_b='<linearGradient id="beam" x1="0" y1="0" x2="0" y2="300" gradientUnits="userSpaceOnUse"><stop offset="0" stop-color="#FFF6C8" stop-opacity="0.55"/><stop offset="1" stop-color="#FFF6C8" stop-opacity="0"/></linearGradient>'
 b=[]
-for cx,cy,s in [(230,170,0.85),(720,120,0.55),(1180,180,0.95),(1660,130,0.6),(2000,200,0.55)]:
-    b.append(wrap(cx,230*s,puffcloud(cx,cy,s,shade='#E2E6EE',line='#C0C6D4',ow=4,opacity=0.9)))
-open(O+'strip_clouds.svg','w').write(svg(2048,300,'\n'.join(b),'Garage drifting strip: soft grey-white puffs. Transparent; tiles.'))
+R=random.Random(7)
+for x in (180,760,1290,1800):
+    b.append(wrap(x,200,'<path d="M%d,0 H%d L%d,300 H%d Z" fill="url(#beam)"/>'%(x-60,x+60,x+190,x+10)))
+    for k in range(9):
+        t=R.uniform(0.1,0.9); mx=x+t*120+R.uniform(-40,40); my=t*300*0.9+R.uniform(-10,10); r=R.uniform(3,7)
+        b.append(wrap(mx,r,'<circle cx="%.1f" cy="%.1f" r="%.1f" fill="#FFFFFF" opacity="%.2f"/>'%(mx,my,r,R.uniform(0.55,0.9))))
+    sx,sy=x+R.uniform(30,90),R.uniform(60,200)
+    b.append(wrap(sx,14,'<path d="%s" fill="#FFFFFF" opacity="0.85"/>'%star(sx,sy,12,4,4)))
+open(O+'strip_clouds.svg','w').write(svg(2048,300,'\n'.join(b),'Garage drifting strip: sunbeams from the high windows with dust motes. Transparent; tiles.',defs_b))
 
 # ---------- floor clutter strip ----------
 def nut(x,r=26): 
     pts=' '.join('%.1f,%.1f'%(x+math.cos(math.radians(a))*r,200-r*0.9+math.sin(math.radians(a))*r) for a in range(0,360,60))
     return '<polygon points="%s" fill="#C5D3E2" stroke="#4E5A6E" stroke-width="5" stroke-linejoin="round"/><circle cx="%d" cy="%.1f" r="%.1f" fill="#7A8698" stroke="#4E5A6E" stroke-width="4"/>'%(pts,x,200-r*0.9,r*0.4)
 def bolt(x): return '<g transform="translate(%d,176) rotate(-6)">'%x+rr(-70,-9,100,18,4,'#C5D3E2','#4E5A6E',4)+'<g stroke="#8A9AB0" stroke-width="3">'+''.join('<path d="M%d,-9 l-5,18"/>'%dx for dx in range(-60,30,12))+'</g>'+rr(28,-20,28,40,6,'#DDE5EE','#4E5A6E',5)+'</g>'
-def washer(x,c='#FFD23F',d='#B88A00'): return '<ellipse cx="%d" cy="188" rx="26" ry="10" fill="%s" stroke="%s" stroke-width="5"/><ellipse cx="%d" cy="186" rx="9" ry="3.5" fill="#5E6A80"/>'%(x,c,d,x)
+def washer(x,c='#C5D3E2',d='#4E5A6E'): return '<ellipse cx="%d" cy="188" rx="26" ry="10" fill="%s" stroke="%s" stroke-width="5"/><ellipse cx="%d" cy="186" rx="9" ry="3.5" fill="#5E6A80"/>'%(x,c,d,x)
 def spanner(x): return '<g transform="translate(%d,182) rotate(-3)">'%x+rr(-90,-8,160,16,8,'#DDE5EE','#4E5A6E',4)+'<path d="M-96,-18 a22,22 0 1 0 0,36 l8,-10 h-10 v-16 h10 z" fill="#DDE5EE" stroke="#4E5A6E" stroke-width="4" stroke-linejoin="round"/><circle cx="78" cy="0" r="18" fill="#DDE5EE" stroke="#4E5A6E" stroke-width="4"/><circle cx="78" cy="0" r="7" fill="#8A9AB0"/></g>'
 def oilcan(x): return '<g transform="translate(%d,0)"><path d="M-40,200 V130 Q-40,110 -20,110 H20 Q40,110 40,130 V200 Z" fill="#FF5A5F" stroke="#9E2A30" stroke-width="5" stroke-linejoin="round"/><path d="M20,120 L76,88" stroke="#9E2A30" stroke-width="12" stroke-linecap="round"/><path d="M20,120 L76,88" stroke="#FFD23F" stroke-width="5" stroke-linecap="round"/>'%x+rr(-30,140,14,50,7,'#FF9A9A')+'<path d="M-40,120 Q0,90 40,120" fill="none" stroke="#9E2A30" stroke-width="6"/></g>'
 def cone_s(x): return '<g transform="translate(%d,200) scale(0.9)"><path d="M-14,-120 Q0,-130 14,-120 L42,-16 H-42 Z" fill="#FF8A3D" stroke="#B8541A" stroke-width="5" stroke-linejoin="round"/><path d="M-22,-78 H22 L29,-50 H-29 Z" fill="#FFFFFF"/>'%x+rr(-56,-18,112,18,6,'#FF8A3D','#B8541A',5)+'</g>'

@@ -61,7 +61,12 @@ def block(x,y,s,c,d,pic):
     elif pic=='moon': t+='<path d="M55,22 A26,26 0 1 0 62,66 A20,20 0 1 1 55,22 Z" fill="#FFD23F" stroke="#C08A00" stroke-width="4" stroke-linejoin="round"/>'
     else: t+='<circle cx="45" cy="45" r="20" fill="#4DA8FF" stroke="#1E5A9E" stroke-width="4"/><circle cx="38" cy="38" r="6" fill="#FFFFFF" opacity="0.8"/>'
     return t+'</g>'
-b.append(block(1060,368,1.6,'#7ED65E','#2F7A2A','star')+block(1204,368,1.6,'#4DA8FF','#1E5A9E','heart')+block(1130,224,1.6,'#FF5A5F','#9E2A30','moon')+'<g transform="rotate(12 1200 130)">'+block(1140,80,1.6,'#FFD23F','#B88A00','ball')+'</g>')
+# a stacking-ring toy (a block tower here looked like the toy-block props)
+rings=[(500,150,'#FF5A5F','#9E2A30'),(440,130,'#FFB13D','#B8741A'),(380,112,'#FFE45C','#B8A010'),(320,96,'#7ED65E','#2F7A2A'),(260,80,'#4DA8FF','#1E5A9E'),(200,66,'#B889FF','#6A44B8')]
+st=rr(1160,170,20,320,10,'#E8C89A','#8A5A22',5)+rr(1060,482,220,30,14,'#E8C89A','#8A5A22',6)
+for y,w,c,d in rings:
+    st+=rr(1170-w*0.75,y-10,w*1.5,56,28,c,d,6)+rr(1170-w*0.6,y-2,w*0.7,12,6,'#FFFFFF',extra=' opacity="0.5"')
+b.append(st+'<circle cx="1170" cy="170" r="26" fill="#FF8FBF" stroke="#B0507E" stroke-width="6"/>')
 # toy train
 tr=('<g transform="translate(1420,0)">'
     +rr(0,380,170,100,16,'#4DA8FF','#1E5A9E',7)+rr(110,300,90,180,16,'#FF5A5F','#9E2A30',7)+rr(124,320,62,56,10,'#BFE9FF','#9E2A30',5)+rr(96,286,118,26,10,'#FFD23F','#B88A00',6)
@@ -72,11 +77,13 @@ tr=('<g transform="translate(1420,0)">'
     +rr(240,380,170,100,16,'#7ED65E','#2F7A2A',7)+'<circle cx="290" cy="366" r="26" fill="#FF8FBF" stroke="#B0507E" stroke-width="5"/><circle cx="350" cy="370" r="22" fill="#FFD23F" stroke="#B88A00" stroke-width="5"/>'
     +''.join('<circle cx="%d" cy="482" r="24" fill="#FF5A5F" stroke="#9E2A30" stroke-width="6"/><circle cx="%d" cy="482" r="8" fill="#9E2A30"/>'%(x,x) for x in (280,370))+'</g>')
 b.append(tr)
-# teddy
-ted=open(SPRITES+'Props/KidsRoom/teddy.svg').read()
-ted=ted[ted.index('<ellipse cx="50" cy="117"'):ted.index('</svg>')]
-b.append('<g transform="translate(1856,308) scale(1.7)">'+ted+'</g>')
-open(O+'near.svg','w').write(svg(2048,512,'\n'.join(b),'Kids room near layer: toy chest, rocking horse, block tower, toy train, teddy. Transparent; tiles horizontally.'))
+# a little dollhouse (the teddy here was the teddy prop's own picture)
+b.append('<g transform="translate(1850,0)">'+rr(10,300,180,210,10,'#FFE0EC','#C0587E',7)
+         +'<path d="M-6,310 L100,210 L206,310 Z" fill="#FF8FBF" stroke="#C0587E" stroke-width="7" stroke-linejoin="round"/>'
+         +rr(36,340,50,50,8,'#BFE9FF','#C0587E',5)+rr(114,340,50,50,8,'#BFE9FF','#C0587E',5)
+         +'<path d="M76,510 V440 Q100,416 124,440 V510 Z" fill="#B889FF" stroke="#6A44B8" stroke-width="6" stroke-linejoin="round"/>'
+         +heart(100,268,16,'#FFFFFF','#C0587E',4)+'</g>')
+open(O+'near.svg','w').write(svg(2048,512,'\n'.join(b),'Kids room near layer: toy chest, rocking horse, stacking rings, toy train, dollhouse. Transparent; tiles horizontally.'))
 
 # ---------- clouds with stars ----------
 b=[]
@@ -91,12 +98,14 @@ open(O+'strip_clouds.svg','w').write(svg(2048,300,'\n'.join(b),'Kids room drifti
 def crayon(x,c,d,rot):
     return '<g transform="translate(%d,186) rotate(%d)">'%(x,rot)+rr(-60,-12,100,24,5,c,d,4)+'<path d="M40,-12 L66,0 L40,12 Z" fill="%s" stroke="%s" stroke-width="4" stroke-linejoin="round"/>'%(c,d)+'<rect x="-50" y="-12" width="10" height="24" fill="#FFFFFF" opacity="0.6"/><rect x="20" y="-12" width="10" height="24" fill="#FFFFFF" opacity="0.6"/></g>'
 def marble(x,c): return '<circle cx="%d" cy="182" r="16" fill="%s" stroke="#2E3A6E" stroke-width="4"/><circle cx="%d" cy="176" r="5" fill="#FFFFFF" opacity="0.85"/>'%(x,c,x-5)
-def ball(x): return '<circle cx="%d" cy="150" r="48" fill="#FF5A5F" stroke="#9E2A30" stroke-width="6"/><path d="M%d,150 Q%d,120 %d,150 Q%d,180 %d,150" fill="#FFD23F" stroke="#9E2A30" stroke-width="5"/><circle cx="%d" cy="130" r="10" fill="#FFFFFF" opacity="0.7"/>'%(x,x-48,x,x+48-0,x,x+48,x-20)
-def sblock(x,c,d,pic): return block(x-40,120,0.9,c,d,pic)
+# flat puzzle pieces and a toy xylophone: little blocks and balls here looked like the props
+def sblock(x,c,d,pic): return ('<g transform="translate(%d,184)"><path d="M-40,-14 H-8 Q-8,-28 4,-28 Q16,-28 16,-14 H40 V16 H-40 Z" fill="%s" stroke="%s" stroke-width="5" stroke-linejoin="round"/></g>')%(x,c,d)
+def ball(x): return ('<g transform="translate(%d,0)">'%x+''.join(rr(-70+i*30,196-h,24,h,6,c,'#4E3A6E',4) for i,(h,c) in enumerate([(60,'#FF5A5F'),(52,'#FFB13D'),(44,'#FFE45C'),(36,'#7ED65E'),(28,'#4DA8FF')]))
+    +'<path d="M-76,170 L84,182" stroke="#8A5A22" stroke-width="8" stroke-linecap="round"/></g>')
 items=[(100,crayon(100,'#FF5A5F','#9E2A30',-8)),(260,marble(260,'#4DA8FF')),(300,marble(300,'#7ED65E')),(440,sblock(440,'#FFD23F','#B88A00','heart')),(640,ball(640)),(830,crayon(830,'#7ED65E','#2F7A2A',6)),
        (1000,sblock(1000,'#A56CFF','#5A2EA8','star')),(1080,marble(1080,'#FF8FBF')),(1240,crayon(1240,'#4DA8FF','#1E5A9E',-4)),(1440,sblock(1440,'#FF5A5F','#9E2A30','ball')),(1620,marble(1620,'#FFD23F')),(1760,ball(1760)),(1950,crayon(1950,'#FF9A3D','#B8541A',4))]
 b=[wrap(x,130,'<g transform="translate(%d,200) scale(1.5) translate(%d,-200)">%s</g>'%(x,-x,s)) for x,s in items]
-open(O+'strip_grass.svg','w').write(svg(2048,200,'\n'.join(b),'Kids room foreground strip: crayons, marbles, little blocks and balls, bottom-aligned. Tiles.'))
+open(O+'strip_grass.svg','w').write(svg(2048,200,'\n'.join(b),'Kids room foreground strip: crayons, marbles, puzzle pieces and toy xylophones, bottom-aligned. Tiles.'))
 
 # ---------- ground top: foam puzzle mat ----------
 g=['<rect x="0" y="10" width="256" height="54" fill="#9F7BD8"/>']

@@ -21,7 +21,7 @@ def upper(x0,n):
     s=''
     for i in range(n):
         x=x0+i*150
-        s+=rr(x,110,140,220,14,'#BDEBDD','#7CC2AE',5)+rr(x+14,124,112,192,10,'#CFF3E8')+'<circle cx="%d" cy="300" r="8" fill="#FFE08A" stroke="#C9A44A" stroke-width="3"/>'%(x+70)
+        s+=rr(x,110,140,220,14,'#BDEBDD','#7CC2AE',5)+rr(x+14,124,112,192,10,'#CFF3E8')+rr(x+50,292,40,14,7,'#A8DCCC','#7CC2AE',3)
     return s
 b.append(upper(700,3)+upper(1700,2))
 # backsplash and counter
@@ -37,7 +37,7 @@ things.append('<path d="M1800,590 L1808,540 H1872 L1880,590 Z" fill="#F2B48A" st
 b.append(''.join(things))
 b.append(rr(-20,582,2088,28,10,'#FBF7EF','#C9D3DE',5))
 b.append('<rect x="-20" y="610" width="2088" height="200" fill="#BDEBDD"/>')
-b.append(hrow(256,lambda x: rr(x+12,626,232,160,16,'#CFF3E8','#8FCCB8',4)+'<circle cx="%d" cy="700" r="9" fill="#FFE08A" stroke="#C9A44A" stroke-width="3"/>'%(x+128)))
+b.append(hrow(256,lambda x: rr(x+12,626,232,160,16,'#CFF3E8','#8FCCB8',4)+rr(x+98,648,60,14,7,'#A8DCCC','#8FCCB8',3)))
 b.append('<rect x="0" y="800" width="2048" height="224" fill="url(#floor)"/><rect x="0" y="796" width="2048" height="10" fill="#C9844F"/>')
 open(O+'far.svg','w').write(svg(2048,1024,'\n'.join(b),'Kitchen far layer: wall, windows, cabinets and counter in soft tones. Tiles horizontally; floor line y=800.',defs))
 
@@ -75,18 +75,25 @@ b.append('<g transform="translate(1840,0)">'
          +heart(95,410,30,'#FFFFFF','#2E8C5A',5)+rr(26,320,14,150,7,'#C8F3D8',extra=' opacity="0.8"')+'</g>')
 open(O+'near.svg','w').write(svg(2048,512,'\n'.join(b),'Kitchen near layer: chair, table legs, pet bowls, shopping bag. Transparent background; tiles horizontally.',defs))
 
-# ---------- steam clouds strip ----------
+# ---------- steam strip: curls of steam rising, as from the pots below ----------
 b=[]
-for cx,cy,s in [(260,160,0.8),(760,110,0.55),(1210,170,0.9),(1700,120,0.6),(2010,190,0.5)]:
-    c=puffcloud(cx,cy,s,shade='#F1F4FA',line='#D6DEEA',ow=4,opacity=0.85)
-    b.append(wrap(cx,230*s,c))
-open(O+'strip_clouds.svg','w').write(svg(2048,300,'\n'.join(b),'Kitchen drifting strip: soft steam puffs. Transparent; tiles horizontally.'))
+def curl(x,y,s,flip=1):
+    d='M%.1f,%.1f C%.1f,%.1f %.1f,%.1f %.1f,%.1f S%.1f,%.1f %.1f,%.1f S%.1f,%.1f %.1f,%.1f'%(
+        x,y+120*s, x-40*s*flip,y+90*s, x+40*s*flip,y+60*s, x,y+30*s, x-40*s*flip,y-30*s, x,y-60*s, x+40*s*flip,y-120*s, x+6*s*flip,y-150*s)
+    return ('<path d="%s" fill="none" stroke="#E8EEF6" stroke-width="%.1f" stroke-linecap="round" opacity="0.75"/>'
+            '<path d="%s" fill="none" stroke="#FFFFFF" stroke-width="%.1f" stroke-linecap="round" opacity="0.95"/>')%(d,60*s,d,34*s)
+for x,y,sc,f in [(150,160,0.85,1),(290,170,0.65,-1),(720,160,0.8,-1),(1130,160,0.9,1),(1270,175,0.6,1),(1650,160,0.75,-1),(1960,165,0.65,1)]:
+    b.append(wrap(x,80,curl(x,y,sc,f)))
+for x,y,r in [(440,100,22),(500,60,14),(920,110,20),(1440,80,22),(1510,120,13),(1830,100,18)]:
+    b.append(wrap(x,r,'<circle cx="%d" cy="%d" r="%d" fill="#FFFFFF" opacity="0.75"/>'%(x,y,r)))
+open(O+'strip_clouds.svg','w').write(svg(2048,300,'\n'.join(b),'Kitchen drifting strip: curls of steam and little wisps. Transparent; tiles horizontally.'))
 
 # ---------- floor clutter strip ----------
 R=random.Random(12)
 b=[]
 def pea(x): return '<circle cx="%d" cy="188" r="11" fill="#7ED65E" stroke="#2F7A2A" stroke-width="4"/><circle cx="%d" cy="184" r="3.5" fill="#D6F5C0"/>'%(x,x-3)
-def loop(x,c): return '<circle cx="%d" cy="186" r="13" fill="none" stroke="#8A5A22" stroke-width="14"/><circle cx="%d" cy="186" r="13" fill="none" stroke="%s" stroke-width="8"/>'%(x,x,c)
+def loop(x,c): return ('<g transform="translate(%d,186) rotate(-6)"><path d="M-34,0 Q-30,-16 0,-14 Q30,-16 36,-2 Q30,12 0,12 Q-30,12 -34,0 Z" fill="#8ED86A" stroke="#2F7A2A" stroke-width="4" stroke-linejoin="round"/>'
+    '<circle cx="-14" cy="-1" r="6" fill="#B8EE98"/><circle cx="0" cy="-1" r="6" fill="#B8EE98"/><circle cx="14" cy="-1" r="6" fill="#B8EE98"/><path d="M36,-2 q8,-6 6,-14" fill="none" stroke="#2F7A2A" stroke-width="4" stroke-linecap="round"/></g>')%x
 def tomato(x): return '<circle cx="%d" cy="178" r="20" fill="#FF5A5A" stroke="#A8262E" stroke-width="5"/><path d="M%d,160 l-8,-6 M%d,160 l8,-6 M%d,160 v-8" stroke="#3FA33A" stroke-width="5" stroke-linecap="round"/><circle cx="%d" cy="172" r="5" fill="#FFFFFF" opacity="0.7"/>'%(x,x,x,x,x-7)
 def cookie(x): return '<ellipse cx="%d" cy="184" rx="38" ry="14" fill="#E8A860" stroke="#9A5A22" stroke-width="5"/>'%x+''.join('<circle cx="%d" cy="%d" r="4" fill="#5E3A1E"/>'%(x+dx,182+dy) for dx,dy in [(-18,-2),(0,4),(16,-3),(-6,-6)])
 def spoon(x): return '<g transform="translate(%d,182) rotate(-4)">'%x+rr(-90,-5,110,10,5,'#C5D3E2','#4E6480',4)+'<ellipse cx="44" cy="0" rx="32" ry="14" fill="#DDE6F0" stroke="#4E6480" stroke-width="4"/><ellipse cx="38" cy="-4" rx="12" ry="4" fill="#FFFFFF"/></g>'
@@ -100,7 +107,7 @@ items=[(x,'<g transform="translate(%d,200) scale(1.7) translate(%d,-200)">%s</g>
 items+= [(505,bread(505)),(1440,banana(1440)),(1900,bread(1890))]
 items=[i for i in items if i[0] not in (560,1520,1950)]
 for x,s in items: b.append(wrap(x,130,s))
-open(O+'strip_grass.svg','w').write(svg(2048,200,'\n'.join(b),'Kitchen foreground strip: peas, cereal loops, tomatoes, a cookie, a spoon and a carrot on the floor, bottom-aligned. Tiles.'))
+open(O+'strip_grass.svg','w').write(svg(2048,200,'\n'.join(b),'Kitchen foreground strip: peas, pea pods, tomatoes, a cookie, a spoon and a carrot on the floor, bottom-aligned. Tiles.'))
 
 # ---------- ground top: floor tiles ----------
 g=['<rect x="0" y="10" width="256" height="54" fill="#D98F5B"/>']

@@ -67,11 +67,18 @@ b=[x for x in b]
 b[-1]=wrap(2000,110,b[-1])
 open(O+'near.svg','w').write(svg(2048,512,'\n'.join(b),'Living room near layer: sofa with cushions, side table and lamp, armchair, plant, footstool. Transparent; tiles horizontally.',defs))
 
-# ---------- pastel clouds strip ----------
+# ---------- paper planes strip: gliding over the room on looping dotted trails ----------
 b=[]
-for (cx,cy,s),(sh,ln) in zip([(260,170,0.8),(760,120,0.55),(1230,175,0.9),(1720,120,0.6),(2020,200,0.5)],[('#FFE2EC','#F5C0D2'),('#FFF0D8','#F0D0A8'),('#E6E4FF','#C8C4F0'),('#FFE2EC','#F5C0D2'),('#FFF0D8','#F0D0A8')]):
-    b.append(wrap(cx,230*s,cloud(cx,cy,s,None,sh,ln,4)))
-open(O+'strip_clouds.svg','w').write(svg(2048,300,'\n'.join(b),'Living room drifting strip: soft pastel clouds, like a painted ceiling. Transparent; tiles.'))
+def plane(x,y,s,rot,c,d):
+    return ('<g transform="translate(%d,%d) rotate(%d) scale(%.2f)">'
+            '<path d="M-70,-6 L70,0 L-50,26 Z" fill="%s" stroke="%s" stroke-width="5" stroke-linejoin="round"/>'
+            '<path d="M-70,-6 L70,0 L-40,-34 Z" fill="#FFFFFF" stroke="%s" stroke-width="5" stroke-linejoin="round"/>'
+            '<path d="M-60,4 L70,0" stroke="%s" stroke-width="4" stroke-linecap="round"/></g>')%(x,y,rot,s,c,d,d,d)
+def trail(x,y,s,rot):
+    return ('<g transform="translate(%d,%d) rotate(%d) scale(%.2f)"><path d="M-90,6 C-150,10 -190,-50 -160,-70 C-130,-90 -110,-40 -150,-20 C-200,6 -250,0 -300,10" fill="none" stroke="#FFFFFF" stroke-width="6" stroke-linecap="round" stroke-dasharray="2 18" opacity="0.9"/></g>')%(x,y,rot,s)
+for x,y,s,rot,c,d in [(380,130,1.5,-8,'#FFD6E4','#D88AA8'),(1010,180,1.15,6,'#D6E8FF','#8AA8D8'),(1560,110,1.3,-4,'#FFF0C8','#D8B070'),(1990,200,1.0,10,'#E6DCFF','#A898D8')]:
+    b.append(wrap(x,300*s+80,trail(x,y,s,rot)+plane(x,y,s,rot,c,d)))
+open(O+'strip_clouds.svg','w').write(svg(2048,300,'\n'.join(b),'Living room drifting strip: paper planes gliding on dotted trails. Transparent; tiles.'))
 
 # ---------- floor things strip ----------
 def slipper(x,c,d,flip=False):
@@ -84,9 +91,17 @@ def toycar(x): return ('<g transform="translate(%d,0)">'%x+'<path d="M-64,176 V1
                        '<path d="M-20,120 H0 V138 H-36 Z M10,120 H22 L38,138 H10 Z" fill="#BFE9FF" stroke="#9E2A30" stroke-width="4" stroke-linejoin="round"/>'
                        '<circle cx="-36" cy="178" r="18" fill="#3E3E4E" stroke="#1E1E2A" stroke-width="5"/><circle cx="36" cy="178" r="18" fill="#3E3E4E" stroke="#1E1E2A" stroke-width="5"/><circle cx="-36" cy="178" r="7" fill="#DDE5EE"/><circle cx="36" cy="178" r="7" fill="#DDE5EE"/></g>')
 def cushion_s(x): return '<g transform="rotate(-5 %d 160)">'%x+rr(x-70,124,140,74,30,'#FFD23F','#B88A00',6)+'<circle cx="%d" cy="160" r="8" fill="#FF8A3D" stroke="#B88A00" stroke-width="3"/></g>'%x
-items=[(110,slipper(110,'#FF8FBF','#B0507E')),(300,slipper(300,'#FF8FBF','#B0507E',True)),(520,yarn(520)),(800,book(800)),(1080,toycar(1080)),(1350,remote(1350)),(1600,cushion_s(1600)),(1880,yarn(1880))]
+# Nothing here may look like a prop (books, cushions) or a car: a sock, a toy mouse and a spinning top instead.
+def sock(x): return ('<g transform="translate(%d,0)"><path d="M-60,150 H0 V170 Q0,196 30,196 H50 Q66,196 66,182 Q66,168 50,166 H24 V150 Z" fill="#FFE49A" stroke="#B88A00" stroke-width="5" stroke-linejoin="round"/>'
+    '<path d="M-60,150 H24 V160 H-60 Z" fill="#FF8FBF" stroke="#B88A00" stroke-width="4" stroke-linejoin="round"/><path d="M-40,176 H-4" stroke="#FF8FBF" stroke-width="6" stroke-linecap="round"/></g>')%x
+def mouse(x): return ('<g transform="translate(%d,0)"><path d="M-50,196 Q-50,150 0,148 Q40,150 56,196 Z" fill="#C8C8D8" stroke="#6E6E88" stroke-width="5" stroke-linejoin="round"/>'
+    '<circle cx="22" cy="148" r="14" fill="#FFB8CF" stroke="#6E6E88" stroke-width="4"/><circle cx="36" cy="176" r="4" fill="#3A3A4A"/><circle cx="58" cy="192" r="5" fill="#FF8FBF"/>'
+    '<path d="M-50,190 Q-80,190 -84,170 Q-88,150 -70,150" fill="none" stroke="#6E6E88" stroke-width="5" stroke-linecap="round"/></g>')%x
+def spintop(x): return ('<g transform="translate(%d,0)"><path d="M-46,160 Q0,128 46,160 L4,196 H-4 Z" fill="#7ED0FF" stroke="#1E5A9E" stroke-width="5" stroke-linejoin="round"/>'
+    '<path d="M-38,160 Q0,150 38,160" fill="none" stroke="#FF8A3D" stroke-width="8"/>'+rr(-5,118,10,24,4,'#B889FF','#6A44B8',3)+'</g>')%x
+items=[(110,slipper(110,'#FF8FBF','#B0507E')),(300,slipper(300,'#FF8FBF','#B0507E',True)),(520,yarn(520)),(800,sock(800)),(1080,spintop(1080)),(1350,remote(1350)),(1600,mouse(1600)),(1880,yarn(1880))]
 b=[wrap(x,170,'<g transform="translate(%d,200) scale(1.4) translate(%d,-200)">%s</g>'%(x,-x,s)) for x,s in items]
-open(O+'strip_grass.svg','w').write(svg(2048,200,'\n'.join(b),'Living room foreground strip: slippers, yarn, books, a toy car, a remote and a cushion, bottom-aligned. Tiles.'))
+open(O+'strip_grass.svg','w').write(svg(2048,200,'\n'.join(b),'Living room foreground strip: slippers, yarn, a sock, a spinning top, a remote and a toy mouse, bottom-aligned. Tiles.'))
 
 # ---------- ground top: floorboards ----------
 g=['<rect x="0" y="8" width="256" height="56" fill="#B5744A"/>']
