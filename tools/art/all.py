@@ -3,7 +3,7 @@
 
     python3 tools/art/all.py          (from any folder)
 
-The props come first: two world scripts copy the teddy's picture.
+The props come first: the kids' room theme picture copies the teddy's picture.
 """
 import glob, os, subprocess, sys
 
