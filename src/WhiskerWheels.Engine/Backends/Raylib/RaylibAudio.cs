@@ -5,13 +5,14 @@ namespace WhiskerWheels.Engine.Backends.Raylib;
 
 /// <summary>
 /// Sound through raylib. One-shots use sound aliases so several copies of one
-/// clip overlap; looping voices are music streams. Without an audio device the
+/// clip overlap; looping voices play from memory on the mixer's thread (<see cref="LoopFeeds"/>),
+/// or as music streams when every feed is busy. Without an audio device the
 /// game runs silently (it says so once in the log).
 /// </summary>
 public sealed class RaylibAudio : IAudioBackend
 {
-    sealed class ClipData { public Sound Base; public readonly List<Sound> Aliases = new(); }
-    sealed class Voice { public AudioClip Clip = null!; public Sound? Sound; public Music? Music; }
+    sealed class ClipData { public Sound Base; public readonly List<Sound> Aliases = new(); public LoopFeeds.Pcm? Loop; public bool LoopTried; }
+    sealed class Voice { public AudioClip Clip = null!; public Sound? Sound; public Music? Music; public int Feed = -1; }
 
     readonly Dictionary<int, Voice> _voices = new();
     int _next;
@@ -68,7 +69,11 @@ public sealed class RaylibAudio : IAudioBackend
         if (_silent != null) return _silent.Play(clip, volume, pitch, loop, source);
         int id = ++_next;
         var v = new Voice { Clip = clip };
-        if (loop)
+        if (loop && clip.Handle is ClipData cd && LoopPcm(clip, cd) is { } pcm && LoopFeeds.Start(pcm, volume, pitch) is var slot and >= 0)
+        {
+            v.Feed = slot;
+        }
+        else if (loop)
         {
             var m = RL.LoadMusicStream(clip.FilePath);
             m.Looping = true;
@@ -94,10 +99,18 @@ public sealed class RaylibAudio : IAudioBackend
         return id;
     }
 
+    /// <summary>The clip decoded for looping, once, on its first loop.</summary>
+    static LoopFeeds.Pcm? LoopPcm(AudioClip clip, ClipData d)
+    {
+        if (!d.LoopTried) { d.LoopTried = true; d.Loop = LoopFeeds.Decode(clip.FilePath); }
+        return d.Loop;
+    }
+
     public void Stop(int voice)
     {
         if (_silent != null) { _silent.Stop(voice); return; }
         if (!_voices.Remove(voice, out var v)) return;
+        if (v.Feed >= 0) LoopFeeds.Stop(v.Feed);
         if (v.Music is Music m) { RL.StopMusicStream(m); RL.UnloadMusicStream(m); }
         if (v.Sound is Sound s) RL.StopSound(s);
     }
@@ -106,6 +119,7 @@ public sealed class RaylibAudio : IAudioBackend
     {
         if (_silent != null) return _silent.IsPlaying(voice);
         if (!_voices.TryGetValue(voice, out var v)) return false;
+        if (v.Feed >= 0) return LoopFeeds.IsPlaying(v.Feed);
         if (v.Music is Music m) return RL.IsMusicStreamPlaying(m);
         return v.Sound is Sound s && RL.IsSoundPlaying(s);
     }
@@ -114,7 +128,8 @@ public sealed class RaylibAudio : IAudioBackend
     {
         if (_silent != null) { _silent.SetPitch(voice, pitch); return; }
         if (!_voices.TryGetValue(voice, out var v)) return;
-        if (v.Music is Music m) RL.SetMusicPitch(m, pitch);
+        if (v.Feed >= 0) LoopFeeds.SetPitch(v.Feed, pitch);
+        else if (v.Music is Music m) RL.SetMusicPitch(m, pitch);
         else if (v.Sound is Sound s) RL.SetSoundPitch(s, pitch);
     }
 
@@ -122,7 +137,8 @@ public sealed class RaylibAudio : IAudioBackend
     {
         if (_silent != null) return;
         if (!_voices.TryGetValue(voice, out var v)) return;
-        if (v.Music is Music m) RL.SetMusicVolume(m, volume);
+        if (v.Feed >= 0) LoopFeeds.SetVolume(v.Feed, volume);
+        else if (v.Music is Music m) RL.SetMusicVolume(m, volume);
         else if (v.Sound is Sound s) RL.SetSoundVolume(s, volume);
     }
 
