@@ -206,7 +206,7 @@ public class ScriptTests
 public class LoopFeedTests
 {
     // Frame k of the loop holds (k, -k) so every copied frame shows where it came from.
-    static Backends.Raylib.LoopFeeds.Pcm Stereo(int frames) => new()
+    static Backends.Raylib.LoopFeed.Pcm Stereo(int frames) => new()
     {
         Samples = Enumerable.Range(0, frames).SelectMany(k => new[] { (short)k, (short)-k }).ToArray(),
         Channels = 2,
@@ -222,7 +222,7 @@ public class LoopFeedTests
     {
         var pcm = Stereo(5);
         var dst = new short[frames * 2];
-        long next = Backends.Raylib.LoopFeeds.Fill(pcm, pos, dst);
+        long next = Backends.Raylib.LoopFeed.Fill(pcm, pos, dst);
         for (int i = 0; i < frames; i++)
         {
             int k = (int)((pos + i) % 5);

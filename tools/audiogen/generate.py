@@ -11,6 +11,7 @@ a run reproduces the same sounds.
 """
 
 import argparse
+import math
 import os
 import shutil
 import subprocess
@@ -22,6 +23,7 @@ HERE = os.path.dirname(os.path.abspath(__file__))
 sys.path.insert(0, HERE)
 
 import dsp  # noqa: E402
+import measure  # noqa: E402
 import music  # noqa: E402
 import sfx  # noqa: E402
 import voices  # noqa: E402
@@ -50,6 +52,32 @@ ALL = list(EFFECTS) + ["music"] + VOICE_NAMES
 
 OGG_QUALITY = "4"
 
+# The mix: every clip's loudest 400 ms (LUFS, as tools/audiogen/measure.py reads it) is set
+# here, so effects sit within a few LU of each other and of the voices, whatever each
+# generator's own peak. The game's own volumes are on top: the engine plays at 0.35 to
+# 0.42 by car (about -9 dB, so some 8 LU under the voices but never lost), landings at
+# 0 to 2x, the music at 0.5.
+LOUDEST = {
+    "button": -20.0, "coin": -18.0, "coin10": -17.0, "balloon_pop": -18.0, "obstacle": -18.0,
+    "jump": -18.5, "land": -23.0, "slide": -21.0, "clapping": -18.0, "fireworks": -18.0,
+    "wheel_spin": -20.0, "car_enlarge": -18.0, "engine_loop": -15.0,
+}
+VOICE_LOUDEST = -17.0
+MUSIC_LUFS = -19.0  # integrated: it plays for minutes
+CEILING_DB = -1.0
+
+
+def level(x, target, name):
+    """Scale a mono clip so its loudest 400 ms reads `target` LUFS, never past the ceiling."""
+    _, loud = measure.gated_loudness([x], dsp.SR)
+    g = 10 ** ((target - loud) / 20)
+    ceiling = 10 ** (CEILING_DB / 20)
+    pk = dsp.peak(x) * g
+    if pk > ceiling:
+        print("  note: %s peaks at the ceiling %.1f LU short of its loudness" % (name, 20 * math.log10(pk / ceiling)))
+        g *= ceiling / pk
+    return [v * g for v in x]
+
 
 def check_tools():
     missing = [t for t in ("sox", "espeak-ng") if shutil.which(t) is None]
@@ -62,6 +90,12 @@ def check_tools():
 
 def write_music(path):
     L, R = music.make_music()
+    lufs, _ = measure.gated_loudness([L, R], dsp.SR)
+    g = 10 ** ((MUSIC_LUFS - lufs) / 20)
+    pk = max(dsp.peak(L), dsp.peak(R)) * g
+    if pk > 10 ** (CEILING_DB / 20):
+        g *= 10 ** (CEILING_DB / 20) / pk
+    L, R = [v * g for v in L], [v * g for v in R]
     tmp = tempfile.mkdtemp(prefix="ww_music_")
     try:
         wav = os.path.join(tmp, "music.wav")
@@ -114,7 +148,7 @@ def main():
     for name in names:
         if name in EFFECTS:
             path = os.path.join(out, name + ".wav")
-            dsp.write_wav(path, EFFECTS[name]())
+            dsp.write_wav(path, level(EFFECTS[name](), LOUDEST[name], name))
             written.append(path)
             print("  made", os.path.relpath(path, out), flush=True)
 
@@ -123,7 +157,7 @@ def main():
         lines = voices.make_voice_lines()
         for name in wanted_voices:
             path = os.path.join(out, "voice", name + ".wav")
-            dsp.write_wav(path, lines[name])
+            dsp.write_wav(path, level(lines[name], VOICE_LOUDEST, name))
             written.append(path)
             print("  made", os.path.relpath(path, out), flush=True)
 

@@ -9,8 +9,8 @@ loudness: per file, the integrated loudness (BS.1770 K-weighting with the
 short one-shot sounds like), the peak, and the share of energy above 4 kHz
 (shrill sounds have most of theirs up there).
 
-gaps: the longest stretch of a recording whose level in 5 ms windows stays
-below -50 dBFS, i.e. a hole in a sound that should be continuous.
+gaps: holes in a recording of continuous sound (the engine hum): runs of
+digital silence longer than 1 ms, which is what a mixer that runs dry writes.
 
 Standard library only; sox decodes every format to raw floats.
 """
@@ -74,36 +74,39 @@ def highpass(x, fc, fs=RATE):
     return biquad(x, (1 + c) / 2 / a0, -(1 + c) / a0, (1 + c) / 2 / a0, -2 * c / a0, (1 - alpha) / a0)
 
 
-def loudness(path):
-    n = channels_of(path)
-    raw = decode(path)
-    chans = [raw[c::n] for c in range(n)] if n > 1 else [raw]
-    kw = [k_weight(c) for c in chans]
+def gated_loudness(chans, fs=RATE):
+    """(integrated LUFS, loudest 400 ms block LUFS) of float channels sampled at fs."""
+    kw = [k_weight(array.array("f", c), fs) for c in chans]
     length = len(kw[0])
-    block, hop = int(0.4 * RATE), int(0.1 * RATE)
+    block, hop = int(0.4 * fs), int(0.1 * fs)
     powers = []
     if length <= block:
         powers.append(sum(sum(v * v for v in c) for c in kw) / max(1, length))
     else:
-        # running sums make the overlapping blocks cheap
+        # running sums of the summed channel energies make the overlapping blocks cheap
         cum = [0.0] * (length + 1)
         for c in kw:
             s = 0.0
-            acc = cum
             for i, v in enumerate(c):
                 s += v * v
-                acc[i + 1] += s
-        # cum holds the summed channel energies
+                cum[i + 1] += s
         for start in range(0, length - block + 1, hop):
             powers.append((cum[start + block] - cum[start]) / block)
     lk = lambda p: -0.691 + 10 * math.log10(p) if p > 0 else -120.0
     gated = [p for p in powers if lk(p) > -70]
     if not gated:
-        integrated = -120.0
-    else:
-        rel = lk(sum(gated) / len(gated)) - 10
-        gated = [p for p in gated if lk(p) > rel]
-        integrated = lk(sum(gated) / len(gated))
+        return -120.0, max(lk(p) for p in powers)
+    rel = lk(sum(gated) / len(gated)) - 10
+    gated = [p for p in gated if lk(p) > rel]
+    return lk(sum(gated) / len(gated)), max(lk(p) for p in powers)
+
+
+def loudness(path):
+    n = channels_of(path)
+    raw = decode(path)
+    chans = [raw[c::n] for c in range(n)] if n > 1 else [raw]
+    length = len(chans[0])
+    integrated, loudest = gated_loudness(chans)
     peak = max(abs(v) for v in raw) if raw else 0
     mono = chans[0] if n == 1 else array.array("f", (sum(c[i] for c in chans) / n for i in range(length)))
     hp = highpass(highpass(mono, 4000), 4000)
@@ -113,7 +116,7 @@ def loudness(path):
         "file": os.path.relpath(path, REPO),
         "seconds": length / RATE,
         "lufs": integrated,
-        "max400": max(lk(p) for p in powers),
+        "max400": loudest,
         "peak": 20 * math.log10(peak) if peak > 0 else -120.0,
         "above4k": 100 * e_hi / e_all,
     }
@@ -132,31 +135,33 @@ def cmd_loudness(files):
         print("%-32s %6.2f %8.1f %8.1f %7.1f %7.1f" % (r["file"].replace("assets/audio/", ""), r["seconds"], r["lufs"], r["max400"], r["peak"], r["above4k"]))
 
 
-def cmd_gaps(path, t0, t1, floor_db=-50.0, win_ms=5):
+def cmd_gaps(path, t0, t1, floor_db=-80.0, min_ms=1.0):
+    """Holes: runs of digital silence (every sample under -80 dBFS) longer than 1 ms, between
+    the first and the last sound of the recording (or inside --from/--to). A mixer that runs
+    dry writes exact silence, which no continuous sound contains."""
     x = decode(path)
     n = channels_of(path)
     if n > 1:
         x = array.array("f", (sum(x[i * n + c] for c in range(n)) / n for i in range(len(x) // n)))
-    w = int(RATE * win_ms / 1000)
-    lo = int((t0 or 0) * RATE)
-    hi = int(t1 * RATE) if t1 else len(x)
-    thr = (10 ** (floor_db / 20)) ** 2
-    longest, run, where, total, count = 0, 0, 0.0, 0, 0
-    for s in range(lo, hi - w, w):
-        e = sum(v * v for v in x[s:s + w]) / w
-        if e < thr:
+    thr = 10 ** (floor_db / 20)
+    loud = [i for i in range(0, len(x), 480) if abs(x[i]) > 0.003]
+    if not loud:
+        print("%s: no sound" % os.path.basename(path))
+        return
+    lo = int(t0 * RATE) if t0 else loud[0] + RATE // 10
+    hi = int(t1 * RATE) if t1 else loud[-1] - RATE // 10
+    runs, run = [], 0
+    for i in range(lo, hi):
+        if abs(x[i]) < thr:
             run += 1
         else:
-            if run:
-                count += 1
-                total += run
-                if run > longest:
-                    longest, where = run, (s - run * w) / RATE
+            if run > RATE * min_ms / 1000:
+                runs.append((run * 1000 / RATE, (i - run) / RATE))
             run = 0
-    if run and run > longest:
-        longest, where = run, (hi - run * w) / RATE
-    print("%s: %.1f s to %.1f s, silent windows (%d ms under %.0f dBFS): %d gaps, %d ms in all, longest %d ms at %.2f s"
-          % (os.path.basename(path), lo / RATE, hi / RATE, win_ms, floor_db, count, total * win_ms, longest * win_ms, where))
+    runs.sort(reverse=True)
+    print("%s: %.1f s to %.1f s: %d holes, longest %.1f ms%s" % (
+        os.path.basename(path), lo / RATE, hi / RATE, len(runs), runs[0][0] if runs else 0,
+        (" at %.2f s; next: %s" % (runs[0][1], ", ".join("%.1f ms" % r for r, _ in runs[1:6]))) if runs else ""))
 
 
 def main():

@@ -1,11 +1,15 @@
-"""Menu music for Whisker Wheels: a gentle, happy 80-second loop.
+"""Menu music for Whisker Wheels: a gentle, happy 160-second loop.
 
-96 BPM, 4/4, C major, 32 bars in four 8-bar sections:
+96 BPM, 4/4, C major, 64 bars in eight 8-bar sections (see SECTIONS):
 
   A  (marimba tune, ukulele-ish off-beat strums, soft bass, kick + shaker)
   B  (ocarina-like tune over marimba arpeggios, walking bass)
   A' (the tune again with glockenspiel doubling and a new second half)
-  C  (bridge: music-box melody over a soft pad, no kick) -> back to A
+  C  (bridge: music-box melody over a soft pad, no kick)
+  D  (breather: the first tune on the music box over the pad, no drums)
+  B' (the second tune on marimba and glockenspiel, no shaker)
+  A" (the tune's second form on the ocarina)
+  C' (the bridge on marimba, thinning out) -> back to A
 
 Everything is mixed into a circular stereo buffer (notes that ring past the
 end wrap round to the start) and the reverb is computed in its periodic
@@ -212,8 +216,8 @@ def shaker(var):
     def make():
         rng = random.Random(500 + var)
         n = n_of(0.09)
-        x = biquad(noise(n, rng), "bp", 6500 + 400 * var, 1.2)
-        x = onepole_lp(x, 9000)
+        x = biquad(noise(n, rng), "bp", 4800 + 300 * var, 1.0)
+        x = onepole_lp(x, 6500)
         na = n_of(0.012)
         for i in range(n):
             t = i / SR
@@ -341,20 +345,36 @@ def chord_at(prog, bar, beat_in_bar):
     return c
 
 
+# The loop: eight 8-bar sections (64 bars, 160 s), so ten minutes in the menus hear it under
+# four times, each time with the tunes moving between instruments, a quiet breather in the
+# middle, and the last section thinning out so the seam back to the start is soft.
+#   (name, melody, chords, lead, harmony, bass, percussion, fill into the next section)
+SECTIONS = [
+    ("A", MEL_A, "A", "marimba", "strum", "A", "full", False),
+    ("B", MEL_B, "B", "ocarina", "arp", "B", "full", False),
+    ("A2", MEL_A2, "A", "marimba+glock", "strum2", "A2", "full", False),
+    ("C", MEL_C, "C", "glock", "pad", "C", "light", True),
+    ("D", MEL_A, "A", "musicbox", "pad", "C", "none", False),
+    ("B2", MEL_B, "B", "marimba+glock", "arp", "B", "soft", False),
+    ("A3", MEL_A2, "A", "ocarina", "strum", "A2", "full", False),
+    ("C2", MEL_C, "C", "marimba", "pad", "C", "light", True),
+]
+
+
 def render():
-    sections = [("A", MEL_A, 0), ("B", MEL_B, 8), ("A2", MEL_A2, 16), ("C", MEL_C, 24)]
-    total_bars = 32
+    total_bars = 8 * len(SECTIONS)
     mix = Mix(total_bars * BAR)
     rng = random.Random(2024)
     vel = lambda base: base * rng.uniform(0.88, 1.0)
 
-    for sec, mel, bar0 in sections:
-        prog = PROG["A" if sec == "A2" else sec]
+    for k_sec, (sec, mel, chords, lead, harm, bass_style, perc, fill) in enumerate(SECTIONS):
+        bar0 = 8 * k_sec
+        prog = PROG[chords]
         notes = parse(mel, bar0)
 
         # ---- lead
         for start, m, beats in notes:
-            if sec in ("A", "A2"):
+            if lead.startswith("marimba"):
                 mix.place(marimba(m), start, vel(0.55), -0.15, stem="lead")
                 if beats >= 1.5:
                     # marimba roll on long notes
@@ -364,13 +384,16 @@ def render():
                         rb = start + k * step / BEAT
                         mix.place(marimba(m), rb, vel(0.22 * (1 - 0.3 * k * step / (beats * BEAT))), -0.15, 0.002, stem="lead")
                         k += 1
-                if sec == "A2":
+                if lead.endswith("glock"):
                     mix.place(glock(m + 12), start, vel(0.16), 0.35, stem="lead2")
-            elif sec == "B":
+            elif lead == "ocarina":
                 mix.place(ocarina(m, beats * BEAT * 0.92, rng), start, vel(0.45), 0.1, stem="lead")
-            elif sec == "C":
+            elif lead == "glock":
                 mix.place(glock(m), start, vel(0.42), 0.25, stem="lead")
-        if sec == "C":
+            elif lead == "musicbox":
+                # the tune an octave up on the music box, softly, like a lullaby
+                mix.place(glock(m + 12), start, vel(0.3), 0.2, stem="lead")
+        if fill:
             for start, m, beats in parse(FILL_C, bar0):
                 mix.place(marimba(m), start, vel(0.45), -0.15, stem="lead")
 
@@ -378,59 +401,60 @@ def render():
             bar = bar0 + b
             last = b == 7
             # ---- harmony
-            if sec in ("A", "A2"):
-                for beat in (1, 3) if sec == "A" else (1, 2.5, 3):
+            if harm in ("strum", "strum2"):
+                for beat in (1, 3) if harm == "strum" else (1, 2.5, 3):
                     c = chord_at(prog, b, beat)
                     for k, m in enumerate(CHORDS[c][0]):
                         g = 0.26 if beat != 2.5 else 0.15
                         mix.place(pluck(m), bar * 4 + beat + k * 0.02, vel(g), -0.4, 0.002, stem="chords")
-            elif sec == "B":
+            elif harm == "arp":
                 # marimba arpeggio (up-down) in eighths, low in the mix
                 for e in range(8):
                     c = chord_at(prog, b, e / 2)
                     tones = CHORDS[c][0]
                     seq = [tones[0], tones[1], tones[2], tones[0] + 12, tones[2], tones[1], tones[0], tones[1]]
                     mix.place(marimba(seq[e]), bar * 4 + e / 2, vel(0.08 if e % 2 else 0.10), -0.35, stem="chords")
-            elif sec == "C":
-                c = prog[b]
+            elif harm == "pad":
+                c = chord_at(prog, b, 0)
                 mix.place(pad_chord(CHORDS[c][0], BAR * 0.98), bar * 4, 0.22, -0.1, 0.0, stem="pad")
                 # gentle plucked quarter-note pulse
                 tones = CHORDS[c][0]
                 for beat, m in enumerate((tones[0] - 12, tones[1], tones[2], tones[1])):
-                    mix.place(pluck(m), bar * 4 + beat, vel(0.14), -0.45, 0.002, stem="chords")
+                    mix.place(pluck(m), bar * 4 + beat, vel(0.14 if perc != "none" else 0.1), -0.45, 0.002, stem="chords")
 
             # ---- bass
             c0 = chord_at(prog, b, 0)
             root = CHORDS[c0][1]
-            if sec in ("A", "A2"):
+            if bass_style in ("A", "A2"):
                 c2 = chord_at(prog, b, 2)
                 r2 = CHORDS[c2][1]
                 pattern = [(0, root, 1.5), (1.5, root, 0.5), (2, r2 + 7, 1.0), (3, r2 + (12 if not last else 7), 1.0)]
-                if sec == "A2" and last:
+                if bass_style == "A2" and last:
                     pattern = [(0, root, 2.0), (2, root + 7, 1.0), (3, root + 4, 0.5), (3.5, root + 2, 0.5)]
-            elif sec == "B":
+            elif bass_style == "B":
                 third = 4 if c0 in ("F", "G", "C") else 3
                 pattern = [(0, root, 2.0), (2, root + 7, 1.0), (3, root + third, 1.0)]
             else:
                 pattern = [(0, root, 3.0), (3, root + 7, 1.0)]
             for beat, m, d in pattern:
-                mix.place(bass(m, d * BEAT), bar * 4 + beat, vel(0.36), 0.0, 0.002, stem="bass")
+                mix.place(bass(m, d * BEAT), bar * 4 + beat, vel(0.36 if perc != "none" else 0.28), 0.0, 0.002, stem="bass")
 
-            # ---- percussion
-            if sec != "C":
+            # ---- percussion: full, soft (no shaker), light (off-beat shaker only) or none
+            if perc in ("full", "soft"):
                 for beat in (0, 2):
-                    mix.place(kick(beat // 2), bar * 4 + beat, vel(0.32), 0.0, 0.0015, stem="kick")
-                if sec == "B" and b % 2 == 1:
+                    mix.place(kick(beat // 2), bar * 4 + beat, vel(0.32 if perc == "full" else 0.24), 0.0, 0.0015, stem="kick")
+                if bass_style == "B" and b % 2 == 1:
                     mix.place(kick(2), bar * 4 + 3.5, vel(0.18), 0.0, 0.0015, stem="kick")
                 for beat in (1, 3):
-                    mix.place(rim(beat // 2 + (b % 2) * 2), bar * 4 + beat, vel(0.36 if sec != "A2" else 0.42), -0.25, stem="perc")
-                for e in range(8):
-                    g = 0.24 if e % 2 == 0 else 0.34
-                    mix.place(shaker(e % 3), bar * 4 + e / 2, vel(g), 0.4, 0.003, stem="perc")
+                    mix.place(rim(beat // 2 + (b % 2) * 2), bar * 4 + beat, vel(0.3 if perc == "full" else 0.22), -0.25, stem="perc")
+                if perc == "full":
+                    for e in range(8):
+                        g = 0.2 if e % 2 == 0 else 0.28
+                        mix.place(shaker(e % 3), bar * 4 + e / 2, vel(g), 0.4, 0.003, stem="perc")
                 if b % 2 == 1 and sec != "A":
                     mix.place(woodblock(76), bar * 4 + 3.5, vel(0.2), -0.5, stem="perc")
                     mix.place(woodblock(81), bar * 4 + 3.75, vel(0.16), -0.5, stem="perc")
-            else:
+            elif perc == "light":
                 for e in range(1, 8, 2):
                     mix.place(shaker(e % 3), bar * 4 + e / 2, vel(0.2), 0.4, 0.003, stem="perc")
                 if last:

@@ -6,7 +6,7 @@ import random
 from dsp import (SR, TAU, biquad, db, env_ad, env_points, fade, finish,
                  glide_exp, mix_into, n_of, noise, normalize, note_hz, onepole_hp,
                  onepole_lp, osc, pad_to, peak, resonator, reverb, scale, sine,
-                 zeros)
+                 trim_silence_end, zeros)
 
 
 def bell(freq, dur, decay=0.25, attack=0.002, partials=None, amp=1.0, detune=0.0):
@@ -396,7 +396,8 @@ def wheel_spin():
     wenv = [max(0.0, 1.0 - (i / SR) / T) ** 2 for i in range(n)]
     mix_into(x, [a * b for a, b in zip(wh, wenv)], 0, 0.25)
     x = reverb(x, reverberance=25, damping=60, room=25, wet=0.15, tail=0.0)
-    return finish(pad_to(x, n), -3.0, 0.002, 0.1)
+    # end just after the flapper settles: no dead tail after the last tick
+    return finish(trim_silence_end(pad_to(x, n), -60.0, keep=0.03), -3.0, 0.002, 0.05)
 
 
 # ---------------------------------------------------------------- magic grow
@@ -474,6 +475,14 @@ def engine_loop():
     f0 = firings / loop
     for mult, a in ((1, 0.08), (2, 0.06), (4, 0.03)):
         mix_into(x, sine(f0 * mult, n), 0, a)
+    # a little electric motor's hum in the middle range, purring with the firings: small
+    # speakers cannot play the low putts, so without it the car is silent on a tablet
+    # (8x and 12x the firing rate: whole cycles per loop; soft harmonics only, nothing shrill)
+    motor = zeros(n)
+    for mult, a in ((8, 1.0), (12, 0.45), (16, 0.3), (24, 0.12)):
+        mix_into(motor, sine(f0 * mult, n), 0, a)
+    purr = [0.62 + 0.38 * math.cos(TAU * firings * i / n) ** 2 for i in range(n)]
+    mix_into(x, [a * b for a, b in zip(motor, purr)], 0, 0.3)
     # slow idle wobble (2 cycles per loop)
     x = [v * (0.9 + 0.1 * math.sin(TAU * 2.0 * i / n)) for i, v in enumerate(x)]
     x = _loop_process(x, lambda s: onepole_lp(onepole_lp(s, 2000), 3000))

@@ -23,8 +23,10 @@ ESPEAK_DATA_CANDIDATES = [
 # Custom espeak-ng voice variants: pitch base/range in Hz and a formant
 # scale (percent) that makes the vocal tract sound smaller (>100) or bigger.
 VARIANTS = {
-    "ww_kitten": dict(gender="female", pitch=(390, 560), formant=150, extra=["flutter 6"]),
-    "ww_puppy": dict(gender="female", pitch=(300, 470), formant=135, extra=["flutter 10"]),
+    # Small but warm: a high pitch with a gently raised formant scale. Much higher (the first
+    # takes had 150 % and 390-560 Hz) turns a child's voice into a whistle.
+    "ww_kitten": dict(gender="female", pitch=(300, 420), formant=118, extra=["flutter 6", "breath 1 1 0 0 0 0 0 0"]),
+    "ww_puppy": dict(gender="female", pitch=(250, 370), formant=112, extra=["flutter 10", "breath 1 1 0 0 0 0 0 0"]),
     "ww_lady": dict(gender="female", pitch=(205, 300), formant=114, extra=["flutter 8", "breath 1 1 1 0 0 0 0 0"]),
     "ww_bigdog": dict(gender="male", pitch=(78, 125), formant=91, extra=["flutter 12"]),
     "ww_grumpy": dict(gender="male", pitch=(92, 120), formant=100, extra=["roughness 7", "flutter 28"]),
@@ -277,67 +279,42 @@ def make_voice_lines():
     S = sp.say
     lines = {}
     try:
-        # ---- baby kitten: tiny and very high
+        # Each line is one voice from its first sound to its last: the mews, yips and woofs are
+        # spoken by the same voice as the words, so nothing changes timbre halfway through.
+        # ---- baby kitten: small and high, but soft
         kit = "ww_kitten"
-        bright = ["treble", "+2", "bass", "-4"]
-        lines["cat_baby_1"] = polish(join([
-            (mew_kitten(rng, 0.28), 0.06, 0.8),
-            (S("[[w'i::::]]", kit, 150, 80, ["bend", "0.03,550,0.2", "0,-350,0.2"]), 0, 1.0)]), bright)
-        lines["cat_baby_2"] = polish(join([
-            (S("Let's go!", kit, 185, 70), 0, 1.0)]), bright)
-        lines["cat_baby_3"] = polish(join([
-            (mew_kitten(rng, 0.22, 1.05), 0.04, 0.75),
-            (mew_kitten(rng, 0.26, 1.12), 0.07, 0.8),
-            (S("Yay!", kit, 160, 75), 0, 1.0)]), bright)
+        soft = ["lowpass", "-2", "3600", "bass", "+3", "treble", "-4"]
+        lines["cat_baby_1"] = polish(S("mew [[w'i::::]]", kit, 150, 70, ["bend", "0.3,400,0.2", "0,-300,0.2"]), soft)
+        lines["cat_baby_2"] = polish(S("Let's go!", kit, 175, 65), soft)
+        lines["cat_baby_3"] = polish(S("mew mew, yay!", kit, 165, 70), soft)
 
         # ---- scary (grumpy) cat: growly, funny
         gr = "ww_grumpy"
-        grumpy_fx = ["bass", "+3", "treble", "+1"]
-        lines["cat_scary_1"] = polish(join([
-            (growl_mrrow(rng, 0.5), 0.05, 0.9),
-            (S("Vroom!", gr, 150, 30), 0, 1.0)]), grumpy_fx, drive=2.2)
-        lines["cat_scary_2"] = polish(join([
-            (S("Humph!", gr, 150, 25), 0.08, 1.0),
-            (S("Let's go!", gr, 165, 35), 0, 1.0)]), grumpy_fx, drive=2.2)
-        lines["cat_scary_3"] = polish(join([
-            (S("Coming through!", gr, 165, 35), 0.04, 1.0),
-            (growl_mrrow(rng, 0.35), 0, 0.7)]), grumpy_fx, drive=2.2)
+        grumpy_fx = ["lowpass", "-2", "4000", "bass", "+3"]
+        lines["cat_scary_1"] = polish(S("mrrrow! Vroom!", gr, 150, 30), grumpy_fx, drive=1.6)
+        lines["cat_scary_2"] = polish(S("Humph! Let's go!", gr, 160, 30), grumpy_fx, drive=1.6)
+        lines["cat_scary_3"] = polish(S("Coming through! mrrr", gr, 165, 35), grumpy_fx, drive=1.6)
 
         # ---- lady cat: warm, friendly, medium-high
         la = "ww_lady"
-        warm = ["bass", "+2", "treble", "-1"]
-        lines["cat_lady_1"] = polish(join([
-            (S("Here we go!", la, 165, 60), 0, 1.0)]), warm)
-        lines["cat_lady_2"] = polish(join([
-            (S("[[w'i::::]]", la, 150, 65, ["bend", "0.03,600,0.22", "0,-350,0.2"]), 0, 1.0)]), warm)
-        lines["cat_lady_3"] = polish(join([
-            (meow_lady(rng, 0.48), 0.06, 0.75),
-            (S("Let's go!", la, 170, 60), 0, 1.0)]), warm)
+        warm = ["lowpass", "-2", "4200", "bass", "+2", "treble", "-2"]
+        lines["cat_lady_1"] = polish(S("Here we go!", la, 165, 60), warm)
+        lines["cat_lady_2"] = polish(S("[[w'i::::]]", la, 150, 65, ["bend", "0.03,600,0.22", "0,-350,0.2"]), warm)
+        lines["cat_lady_3"] = polish(S("Meow! Let's go!", la, 170, 60), warm)
 
         # ---- big jolly dog: low
         bd = "ww_bigdog"
-        big = ["bass", "+4"]
-        lines["dog_big_1"] = polish(join([
-            (woof_big(rng, 0.26), 0.05, 0.9),
-            (S("Let's go!", bd, 165, 40), 0, 1.0)]), big, drive=1.3)
-        lines["dog_big_2"] = polish(join([
-            (S("Vroom vroom!", bd, 170, 45), 0, 1.0)]), big, drive=1.3)
-        lines["dog_big_3"] = polish(join([
-            (woof_big(rng, 0.22, 1.05), 0.05, 0.85),
-            (S("Woo hoo!", bd, 165, 55), 0, 1.0)]), big, drive=1.3)
+        big = ["lowpass", "-2", "4000", "bass", "+3"]
+        lines["dog_big_1"] = polish(S("Woof! Let's go!", bd, 165, 40), big, drive=1.2)
+        lines["dog_big_2"] = polish(S("Vroom vroom!", bd, 170, 45), big, drive=1.2)
+        lines["dog_big_3"] = polish(S("Woof! Woo hoo!", bd, 165, 55), big, drive=1.2)
 
-        # ---- puppy: high and bouncy
+        # ---- puppy: bouncy, a little high
         pu = "ww_puppy"
-        pfx = ["treble", "+1", "bass", "-2"]
-        lines["dog_puppy_1"] = polish(join([
-            (yip_puppy(rng, 0.12), 0.07, 0.8),
-            (yip_puppy(rng, 0.12, 1.08), 0.08, 0.85),
-            (S("Yip yip!", pu, 190, 70), 0, 1.0)]), pfx)
-        lines["dog_puppy_2"] = polish(join([
-            (S("[[w'i::::]]", pu, 150, 75, ["bend", "0.03,650,0.2", "0,-400,0.2"]), 0, 1.0)]), pfx)
-        lines["dog_puppy_3"] = polish(join([
-            (yip_puppy(rng, 0.11, 1.05), 0.06, 0.8),
-            (S("Let's go!", pu, 185, 70), 0, 1.0)]), pfx)
+        pfx = ["lowpass", "-2", "3600", "bass", "+3", "treble", "-4"]
+        lines["dog_puppy_1"] = polish(S("yip yip! Yip yip!", pu, 185, 70), pfx)
+        lines["dog_puppy_2"] = polish(S("[[w'i::::]]", pu, 150, 70, ["bend", "0.03,500,0.2", "0,-350,0.2"]), pfx)
+        lines["dog_puppy_3"] = polish(S("yip! Let's go!", pu, 180, 70), pfx)
     finally:
         sp.close()
     return lines

@@ -5,14 +5,14 @@ namespace WhiskerWheels.Engine.Backends.Raylib;
 
 /// <summary>
 /// Sound through raylib. One-shots use sound aliases so several copies of one
-/// clip overlap; looping voices play from memory on the mixer's thread (<see cref="LoopFeeds"/>),
-/// or as music streams when every feed is busy. Without an audio device the
+/// clip overlap; looping voices are fed from memory into long stream buffers (<see cref="LoopFeed"/>),
+/// or as music streams when raylib gives no stream for one. Without an audio device the
 /// game runs silently (it says so once in the log).
 /// </summary>
 public sealed class RaylibAudio : IAudioBackend
 {
-    sealed class ClipData { public Sound Base; public readonly List<Sound> Aliases = new(); public LoopFeeds.Pcm? Loop; public bool LoopTried; }
-    sealed class Voice { public AudioClip Clip = null!; public Sound? Sound; public Music? Music; public int Feed = -1; }
+    sealed class ClipData { public Sound Base; public readonly List<Sound> Aliases = new(); public LoopFeed.Pcm? Loop; public bool LoopTried; }
+    sealed class Voice { public AudioClip Clip = null!; public Sound? Sound; public Music? Music; public LoopFeed? Feed; }
 
     readonly Dictionary<int, Voice> _voices = new();
     int _next;
@@ -28,7 +28,7 @@ public sealed class RaylibAudio : IAudioBackend
             // Looping voices stream: raylib's default refill (1/30 s) runs dry on any frame slower
             // than that, and the engine hum stutters. A tenth of a second rides out a slow frame;
             // pitch and volume act at the mixer, so they do not lag behind.
-            if (_ready) RL.SetAudioStreamBufferSizeDefault(4096);
+            if (_ready) RL.SetAudioStreamBufferSizeDefault(LoopFeed.DefaultStreamFrames);
         }
         catch { _ready = false; }
         if (!_ready)
@@ -69,9 +69,9 @@ public sealed class RaylibAudio : IAudioBackend
         if (_silent != null) return _silent.Play(clip, volume, pitch, loop, source);
         int id = ++_next;
         var v = new Voice { Clip = clip };
-        if (loop && clip.Handle is ClipData cd && LoopPcm(clip, cd) is { } pcm && LoopFeeds.Start(pcm, volume, pitch) is var slot and >= 0)
+        if (loop && clip.Handle is ClipData cd && LoopPcm(clip, cd) is { } pcm && LoopFeed.Start(pcm, volume, pitch) is { } feed)
         {
-            v.Feed = slot;
+            v.Feed = feed;
         }
         else if (loop)
         {
@@ -100,9 +100,9 @@ public sealed class RaylibAudio : IAudioBackend
     }
 
     /// <summary>The clip decoded for looping, once, on its first loop.</summary>
-    static LoopFeeds.Pcm? LoopPcm(AudioClip clip, ClipData d)
+    static LoopFeed.Pcm? LoopPcm(AudioClip clip, ClipData d)
     {
-        if (!d.LoopTried) { d.LoopTried = true; d.Loop = LoopFeeds.Decode(clip.FilePath); }
+        if (!d.LoopTried) { d.LoopTried = true; d.Loop = LoopFeed.Decode(clip.FilePath); }
         return d.Loop;
     }
 
@@ -110,7 +110,7 @@ public sealed class RaylibAudio : IAudioBackend
     {
         if (_silent != null) { _silent.Stop(voice); return; }
         if (!_voices.Remove(voice, out var v)) return;
-        if (v.Feed >= 0) LoopFeeds.Stop(v.Feed);
+        v.Feed?.Dispose();
         if (v.Music is Music m) { RL.StopMusicStream(m); RL.UnloadMusicStream(m); }
         if (v.Sound is Sound s) RL.StopSound(s);
     }
@@ -119,7 +119,7 @@ public sealed class RaylibAudio : IAudioBackend
     {
         if (_silent != null) return _silent.IsPlaying(voice);
         if (!_voices.TryGetValue(voice, out var v)) return false;
-        if (v.Feed >= 0) return LoopFeeds.IsPlaying(v.Feed);
+        if (v.Feed is { } f) return f.IsPlaying;
         if (v.Music is Music m) return RL.IsMusicStreamPlaying(m);
         return v.Sound is Sound s && RL.IsSoundPlaying(s);
     }
@@ -128,7 +128,7 @@ public sealed class RaylibAudio : IAudioBackend
     {
         if (_silent != null) { _silent.SetPitch(voice, pitch); return; }
         if (!_voices.TryGetValue(voice, out var v)) return;
-        if (v.Feed >= 0) LoopFeeds.SetPitch(v.Feed, pitch);
+        if (v.Feed is { } f) f.SetPitch(pitch);
         else if (v.Music is Music m) RL.SetMusicPitch(m, pitch);
         else if (v.Sound is Sound s) RL.SetSoundPitch(s, pitch);
     }
@@ -137,7 +137,7 @@ public sealed class RaylibAudio : IAudioBackend
     {
         if (_silent != null) return;
         if (!_voices.TryGetValue(voice, out var v)) return;
-        if (v.Feed >= 0) LoopFeeds.SetVolume(v.Feed, volume);
+        if (v.Feed is { } f) f.SetVolume(volume);
         else if (v.Music is Music m) RL.SetMusicVolume(m, volume);
         else if (v.Sound is Sound s) RL.SetSoundVolume(s, volume);
     }
@@ -147,7 +147,8 @@ public sealed class RaylibAudio : IAudioBackend
         if (_silent != null) { _silent.Update(unscaledDelta); return; }
         foreach (var kv in _voices.ToList())
         {
-            if (kv.Value.Music is Music m) RL.UpdateMusicStream(m);
+            if (kv.Value.Feed is { } f) f.Refill();
+            else if (kv.Value.Music is Music m) RL.UpdateMusicStream(m);
             else if (kv.Value.Sound is Sound s && !RL.IsSoundPlaying(s)) _voices.Remove(kv.Key);
         }
     }
