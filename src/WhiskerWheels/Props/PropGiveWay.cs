@@ -14,8 +14,11 @@ namespace WhiskerWheels.Props;
 /// </summary>
 public sealed class PropGiveWay : Behaviour
 {
-    /// <summary>Car centre to prop centre within which the prop may be the one in the way.</summary>
-    public float reach = 2.6f;
+    /// <summary>
+    /// Car centre to prop centre within which the prop may be the one in the way: half a car
+    /// and half the longest prop (a bench's end meets a car's nose 2.7 apart).
+    /// </summary>
+    public float reach = 3.2f;
     /// <summary>A driving car that gets less far than this in <see cref="stuckSeconds"/> counts as stuck.</summary>
     public float progress = 0.6f;
     public float stuckSeconds = 1.5f;

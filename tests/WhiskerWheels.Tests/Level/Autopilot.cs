@@ -20,11 +20,11 @@ internal sealed class Autopilot
     public const float FlipSeconds = 0.5f;
 
     public sealed record Drive(string Scene, string Car, bool Reached, double Seconds, float X, float FinishX,
-        string? Fault, int Jumps, float SteepestTilt, int Coin1Total, int Coin1Missed)
+        string? Fault, int Jumps, float SteepestTilt, float SteepestAt, int Coin1Total, int Coin1Missed)
     {
         public override string ToString() =>
             $"{Scene} with {Car}: " + (Fault ?? (Reached ? $"finish at x {FinishX:F0} in {Seconds:F1} s" : "no finish")) +
-            (Jumps > 0 ? $", {Jumps} jumps" : "") + $", steepest tilt {SteepestTilt:F0} deg, Coin1 {Coin1Total - Coin1Missed}/{Coin1Total}";
+            (Jumps > 0 ? $", {Jumps} jumps" : "") + $", steepest tilt {SteepestTilt:F0} deg at x {SteepestAt:F1}, Coin1 {Coin1Total - Coin1Missed}/{Coin1Total}";
     }
 
     /// <summary>Put the car in the stored choice the way the menus and the wheel do.</summary>
@@ -57,7 +57,7 @@ internal sealed class Autopilot
         host.PointerDown(LevelScene.GasButton);
         var clock = host.Engine.Clock;
         double t0 = clock.Time, lastHeadway = t0, upsideDownSince = -1;
-        float best = body.Position.X, steepest = 0;
+        float best = body.Position.X, steepest = 0, steepestAt = best;
         int jumps = 0;
         string? fault = null;
         bool reached = false;
@@ -71,7 +71,7 @@ internal sealed class Autopilot
             if (x >= finishX || !controller.isEnabled) { reached = true; break; }
 
             float tilt = MathF.Abs(CarControllerNew.FoldTilt(rb.RotationDegrees));
-            steepest = MathF.Max(steepest, tilt);
+            if (tilt > steepest) { steepest = tilt; steepestAt = x; }
             if (tilt > FlipDegrees) { if (upsideDownSince < 0) upsideDownSince = now; }
             else upsideDownSince = -1;
             if (upsideDownSince >= 0 && now - upsideDownSince >= FlipSeconds) { fault = $"flipped onto its roof at x {x:F1}"; break; }
@@ -89,6 +89,6 @@ internal sealed class Autopilot
         if (fault == null && !reached) fault = $"still short of the finish at x {body.Position.X:F1} after {took:F0} s";
         else if (fault == null && took > secondsAllowed) fault = $"took {took:F1} s, the level allows {secondsAllowed:F0} s";
         int missed = coin1.Count(b => b.IsAlive && !b.IsDestroyed);
-        return new Drive(scene, car.Name, reached, took, body.Position.X, finishX, fault, jumps, steepest, coin1.Count, missed);
+        return new Drive(scene, car.Name, reached, took, body.Position.X, finishX, fault, jumps, steepest, steepestAt, coin1.Count, missed);
     }
 }

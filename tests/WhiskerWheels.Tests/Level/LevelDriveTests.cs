@@ -43,11 +43,11 @@ public sealed class LevelDriveTests(ITestOutputHelper output)
         var drive = Autopilot.Run(scene, car, layout.Finish.X, SecondsAllowed, jumpWhenStalled: false);
         output.WriteLine(drive.ToString());
         if (Environment.GetEnvironmentVariable("WW_DRIVE_REPORT") is { Length: > 0 } report)
-            File.AppendAllText(report, $"{scene}\t{carName}\t{Mass(car):F1}\t{drive.Seconds:F1}\t{drive.SteepestTilt:F0}\t{drive.Coin1Total - drive.Coin1Missed}/{drive.Coin1Total}\t{drive.Fault ?? "ok"}\n");
+            File.AppendAllText(report, $"{scene}\t{carName}\t{Mass(car):F1}\t{drive.Seconds:F1}\t{drive.SteepestTilt:F0}\t{drive.SteepestAt:F1}\t{drive.Coin1Total - drive.Coin1Missed}/{drive.Coin1Total}\t{drive.Fault ?? "ok"}\n");
 
         Assert.True(drive.Fault == null, $"{scene} with {carName}: {drive.Fault}");
         // Rearing past upright means a shoved prop ran up a slope under the car: move the prop.
-        Assert.True(drive.SteepestTilt < 90f, $"{scene} with {carName}: reared up to {drive.SteepestTilt:F0} degrees");
+        Assert.True(drive.SteepestTilt < 90f, $"{scene} with {carName}: reared up to {drive.SteepestTilt:F0} degrees at x {drive.SteepestAt:F1}");
         // Rows of plain bones float at car height: driving through them collects every one.
         Assert.True(drive.Coin1Missed == 0, $"{scene} with {carName}: {drive.Coin1Missed} of {drive.Coin1Total} Coin1 bones stayed out of reach on gas alone");
     }
