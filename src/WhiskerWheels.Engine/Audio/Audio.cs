@@ -27,11 +27,25 @@ public sealed class RecordingAudioBackend : IAudioBackend
     sealed class Voice { public AudioClip Clip = null!; public double Start; public float Pitch; public bool Loop; public bool Stopped; public string Source = ""; }
 
     readonly Dictionary<int, Voice> _voices = new();
+    readonly List<int> _ended = new();
     int _next;
     double _now;
     public List<AudioEvent> Events { get; } = new();
     /// <summary>Pitch samples of looping voices, one per frame: (time, source, pitch).</summary>
     public List<(double Time, string Source, float Pitch)> PitchTrace { get; } = new();
+
+    /// <summary>
+    /// The most entries each record keeps. This backend also stands in when a player has
+    /// no sound device, for hours at a time: past the limit the older half is dropped,
+    /// so memory stays flat however long the game runs. Tests see the latest entries.
+    /// </summary>
+    public int MaxRecorded { get; set; } = 100_000;
+
+    void Record<T>(List<T> list, T entry)
+    {
+        if (list.Count >= MaxRecorded) list.RemoveRange(0, Math.Max(1, list.Count - MaxRecorded / 2));
+        list.Add(entry);
+    }
 
     public bool Load(AudioClip clip)
     {
@@ -68,7 +82,7 @@ public sealed class RecordingAudioBackend : IAudioBackend
     {
         int id = ++_next;
         _voices[id] = new Voice { Clip = clip, Start = _now, Pitch = pitch, Loop = loop, Source = source };
-        Events.Add(new AudioEvent(_now, "play", clip.Path, source, volume, pitch, loop, id));
+        Record(Events, new AudioEvent(_now, "play", clip.Path, source, volume, pitch, loop, id));
         return id;
     }
 
@@ -77,7 +91,7 @@ public sealed class RecordingAudioBackend : IAudioBackend
         if (_voices.TryGetValue(voice, out var v) && !v.Stopped)
         {
             v.Stopped = true;
-            Events.Add(new AudioEvent(_now, "stop", v.Clip.Path, v.Source, 0, v.Pitch, v.Loop, voice));
+            Record(Events, new AudioEvent(_now, "stop", v.Clip.Path, v.Source, 0, v.Pitch, v.Loop, voice));
         }
     }
 
@@ -91,9 +105,12 @@ public sealed class RecordingAudioBackend : IAudioBackend
     {
         _now += unscaledDelta;
         foreach (var kv in _voices)
-            if (kv.Value.Loop && !kv.Value.Stopped) PitchTrace.Add((_now, kv.Value.Source, kv.Value.Pitch));
-        foreach (var id in _voices.Where(kv => !kv.Value.Loop && _now - kv.Value.Start > kv.Value.Clip.Length + 5).Select(kv => kv.Key).ToList())
-            _voices.Remove(id);
+            if (kv.Value.Loop && !kv.Value.Stopped) Record(PitchTrace, (_now, kv.Value.Source, kv.Value.Pitch));
+        // Stopped voices and finished one-shots are forgotten; nothing asks about them again.
+        _ended.Clear();
+        foreach (var kv in _voices)
+            if (kv.Value.Stopped || (!kv.Value.Loop && _now - kv.Value.Start > kv.Value.Clip.Length + 5)) _ended.Add(kv.Key);
+        foreach (var id in _ended) _voices.Remove(id);
     }
 
     public IEnumerable<AudioEvent> OneShots(string clip) => Events.Where(e => e.Kind == "play" && e.Clip == clip && !e.Loop);

@@ -1,5 +1,3 @@
-using System.Xml;
-
 namespace WhiskerWheels.Engine;
 
 /// <summary>An object template: a function that builds a tree of scene objects.</summary>
@@ -56,6 +54,9 @@ public sealed class ResourceStore : IDisposable
 
     public string AssetsRoot { get; }
 
+    /// <summary>Our longest sound, the music, is about a megabyte.</summary>
+    public const long MaxClipBytes = 64 << 20;
+
     internal ResourceStore(GameEngine engine, string assetsRoot, IRenderBackend renderer)
     {
         _engine = engine; AssetsRoot = assetsRoot; _renderer = renderer;
@@ -79,8 +80,9 @@ public sealed class ResourceStore : IDisposable
             var file = System.IO.Path.Combine(AssetsRoot, "sprites", path + ".svg");
             if (IsInside(file, System.IO.Path.Combine(AssetsRoot, "sprites")) && File.Exists(file))
             {
-                var (w, h) = SvgSize(file);
-                s = new Sprite(path, file, w, h);
+                var svg = SvgFile.Read(file, out var problem);
+                if (svg == null) Log.Write($"Sprite '{path}' {problem}");
+                else s = new Sprite(path, file, svg.Width, svg.Height);
             }
         }
         catch (Exception ex) { _engine.Log.Write($"Sprite '{path}' could not be read: {ex.Message}"); s = null; }
@@ -99,6 +101,10 @@ public sealed class ResourceStore : IDisposable
             var file = System.IO.Path.Combine(dir, path + ext);
             if (IsInside(file, dir) && File.Exists(file) && !Directory.Exists(file))
             {
+                // The sound library opens the file by name and reads it whole: a pipe would hang
+                // the game and a huge file fill its memory, so such a clip is missing instead.
+                var problem = SafeFile.CheckPlainFile(file, MaxClipBytes);
+                if (problem != null) { Log.Write($"Sound '{path}' {problem}"); break; }
                 c = new AudioClip(path, file);
                 _engine.Audio.Backend.Load(c);
                 break;
@@ -113,29 +119,6 @@ public sealed class ResourceStore : IDisposable
         var f = System.IO.Path.GetFullPath(file);
         var d = System.IO.Path.GetFullPath(dir) + System.IO.Path.DirectorySeparatorChar;
         return f.StartsWith(d, StringComparison.Ordinal);
-    }
-
-    internal static (float w, float h) SvgSize(string file)
-    {
-        using var reader = XmlReader.Create(file, new XmlReaderSettings { DtdProcessing = DtdProcessing.Ignore, XmlResolver = null });
-        while (reader.Read())
-        {
-            if (reader.NodeType != XmlNodeType.Element || reader.LocalName != "svg") continue;
-            var vb = reader.GetAttribute("viewBox");
-            if (!string.IsNullOrWhiteSpace(vb))
-            {
-                var p = vb.Split(new[] { ' ', ',' }, StringSplitOptions.RemoveEmptyEntries);
-                if (p.Length == 4) return (ParseLen(p[2]), ParseLen(p[3]));
-            }
-            return (ParseLen(reader.GetAttribute("width") ?? "100"), ParseLen(reader.GetAttribute("height") ?? "100"));
-        }
-        return (100, 100);
-    }
-
-    static float ParseLen(string s)
-    {
-        s = new string(s.Trim().TakeWhile(ch => char.IsDigit(ch) || ch == '.' || ch == '-').ToArray());
-        return float.TryParse(s, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var v) && v > 0 ? v : 100;
     }
 
     /// <summary>Release the pictures and sounds that nothing in the live scenes uses.</summary>

@@ -182,17 +182,13 @@ public sealed class Preferences : IDisposable
 
     void Load()
     {
-        if (!File.Exists(_path)) return; // first run
+        switch (SafeFile.TryReadAllBytes(_path, MaxFileBytes, out var bytes, out var problem))
+        {
+            case ReadOutcome.Missing: return; // first run
+            case ReadOutcome.Damaged: SetAside(new InvalidDataException(problem)); return;
+        }
         try
         {
-            byte[] bytes;
-            using (var fs = new FileStream(_path, FileMode.Open, FileAccess.Read, FileShare.Read))
-            {
-                if (fs.Length > MaxFileBytes)
-                    throw new InvalidDataException($"file is {fs.Length} bytes, larger than any store we write");
-                bytes = new byte[fs.Length];
-                fs.ReadExactly(bytes);
-            }
             foreach (var (k, v) in Decode(bytes)) _values[k] = v;
         }
         catch (Exception e)
@@ -204,7 +200,10 @@ public sealed class Preferences : IDisposable
 
     static Dictionary<string, object> Decode(byte[] bytes)
     {
-        using var doc = JsonDocument.Parse(bytes, new JsonDocumentOptions { MaxDepth = 4 });
+        // A byte-order mark is how some editors save UTF-8; it is not damage.
+        var json = bytes.AsMemory();
+        if (json.Span.StartsWith("\uFEFF"u8)) json = json[3..];
+        using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { MaxDepth = 4 });
         var root = doc.RootElement;
         if (root.ValueKind != JsonValueKind.Object)
             throw new InvalidDataException("not a preferences file");

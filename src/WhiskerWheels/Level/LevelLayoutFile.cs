@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using System.Text.RegularExpressions;
+using WhiskerWheels.Engine;
 using WhiskerWheels.Persistence;
 
 namespace WhiskerWheels.Level;
@@ -59,10 +60,33 @@ public static partial class LevelLayoutFile
         return found.OrderBy(f => f.Page).ThenBy(f => f.Level).Select(f => (f.Scene, f.Path)).ToList();
     }
 
-    public static LevelLayout Load(string path) => Parse(File.ReadAllText(path), System.IO.Path.GetFileName(path));
+    // Our levels are a few kilobytes; this leaves room for far bigger ones and no more.
+    public const long MaxFileBytes = 8 << 20;
+
+    /// <summary>Read and check a layout file; throws <see cref="LevelLayoutException"/> for any fault, the file's bytes included.</summary>
+    public static LevelLayout Load(string path)
+    {
+        var name = System.IO.Path.GetFileName(path);
+        if (SafeFile.TryReadText(path, MaxFileBytes, out var json, out var problem) != ReadOutcome.Read)
+            throw new LevelLayoutException(name, "(file)", problem.Length > 0 ? problem : "is missing");
+        return Parse(json, name);
+    }
 
     /// <summary>Read and check a layout; throws <see cref="LevelLayoutException"/> on the first fault.</summary>
     public static LevelLayout Parse(string json, string fileName)
+    {
+        try
+        {
+            return ParseChecked(json, fileName);
+        }
+        catch (Exception ex) when (ex is not LevelLayoutException)
+        {
+            // A bad text escape or the like surfaces as the reader's own exception: still a bad file.
+            throw new LevelLayoutException(fileName, "(file)", "cannot be read: " + ex.Message.ReplaceLineEndings(" "));
+        }
+    }
+
+    static LevelLayout ParseChecked(string json, string fileName)
     {
         JsonDocument doc;
         try

@@ -23,14 +23,15 @@ public static class Serializer
     /// </summary>
     public static T? Load<T>(string filename, Log log) where T : class, INrbfRecord<T>
     {
-        if (!File.Exists(filename)) return null;
+        switch (SafeFile.TryReadAllBytes(filename, MaxFileBytes, out var bytes, out var problem))
+        {
+            case ReadOutcome.Missing: return null;
+            case ReadOutcome.Damaged: Log.Write($"{filename} {problem}"); return null;
+        }
         try
         {
-            using var fs = new FileStream(filename, FileMode.Open, FileAccess.Read, FileShare.Read);
-            if (fs.Length > MaxFileBytes)
-                throw new InvalidDataException($"{filename} is {fs.Length} bytes, too large to be a saved record");
             // The safe reader only builds records; it never makes objects of the types a file names.
-            var root = NrbfDecoder.Decode(fs, Options, leaveOpen: false);
+            var root = NrbfDecoder.Decode(new MemoryStream(bytes, writable: false), Options, leaveOpen: false);
             return T.Decode(root);
         }
         catch (Exception e)

@@ -15,22 +15,36 @@ public static class UsageSettings
     public const string AnalyticsEntry = "analytics";
     public const string EventsFileName = "events.jsonl";
 
+    // A settings file is a line or two; a bigger one is not ours and is not read into memory.
+    const long MaxFileBytes = 64 * 1024;
+
     public static bool AnalyticsEnabled(string dataDir, Log log)
     {
         var file = Path.Combine(dataDir, FileName);
-        if (!File.Exists(file)) return true;
+        switch (SafeFile.TryReadText(file, MaxFileBytes, out var text, out var problem))
+        {
+            case ReadOutcome.Missing: return true;
+            case ReadOutcome.Damaged: Off(problem); return false;
+        }
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(file));
-            if (doc.RootElement.ValueKind != JsonValueKind.Object) return false;
-            if (!doc.RootElement.TryGetProperty(AnalyticsEntry, out var v)) return true;
-            return v.ValueKind == JsonValueKind.True;
+            using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { MaxDepth = 16 });
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) { Off("is not a JSON object"); return false; }
+            bool? on = null;
+            // Walk the names rather than look one up: a name with a broken escape must
+            // count as damage here, not throw later.
+            foreach (var p in doc.RootElement.EnumerateObject())
+                if (p.NameEquals(AnalyticsEntry)) on = p.Value.ValueKind == JsonValueKind.True;
+            return on ?? true;
         }
-        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception ex)
         {
-            log.Write($"{FileName}: {ex.Message}; usage events stay off");
+            // Whatever a hand-edited file makes the reader throw, it means "unreadable".
+            Off(ex.Message);
             return false;
         }
+
+        void Off(string why) => log.Write($"{FileName}: {why.ReplaceLineEndings(" ")}; usage events stay off");
     }
 
     /// <summary>The analytics sink for a data folder, switched by its settings file.</summary>

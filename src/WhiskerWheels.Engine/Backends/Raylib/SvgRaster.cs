@@ -8,11 +8,15 @@ internal static class SvgRaster
 {
     public static (byte[] Rgba, int W, int H)? Rasterise(string file, float scale, int maxDim = 2048)
     {
+        // Looked over first: a file the renderer would recurse too deep into never reaches it.
+        var checkedSvg = SvgFile.Read(file, out _);
+        if (checkedSvg == null) return null;
         using var svg = new SKSvg();
-        var pic = svg.Load(file);
+        using var stream = new MemoryStream(checkedSvg.Bytes, writable: false);
+        var pic = svg.Load(stream);
         if (pic == null) return null;
         var bounds = pic.CullRect;
-        var (vw, vh) = ResourceStore.SvgSize(file);
+        var (vw, vh) = (checkedSvg.Width, checkedSvg.Height);
         if (vw <= 0 || vh <= 0) { vw = bounds.Width; vh = bounds.Height; }
         float s = MathF.Min(scale, maxDim / MathF.Max(vw, vh));
         int w = Math.Max(1, (int)MathF.Ceiling(vw * s)), h = Math.Max(1, (int)MathF.Ceiling(vh * s));
