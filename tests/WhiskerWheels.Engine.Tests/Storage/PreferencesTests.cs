@@ -50,6 +50,17 @@ public sealed class PreferencesTests : IDisposable
     }
 
     [Fact]
+    public void A_byte_order_mark_in_front_of_the_store_keeps_the_coins()
+    {
+        using (var p = new Preferences(_file)) p.SetInt("CoinCount", 57);
+        // An editor that saves with a byte-order mark, as some do on Windows.
+        File.WriteAllBytes(_file, [0xEF, 0xBB, 0xBF, .. File.ReadAllBytes(_file)]);
+        using var q = new Preferences(_file);
+        Assert.Equal(57, q.GetInt("CoinCount"));
+        Assert.Empty(_log);
+    }
+
+    [Fact]
     public void A_key_holds_one_type_and_defaults_cover_the_rest()
     {
         using var p = new Preferences(_file, _logger);

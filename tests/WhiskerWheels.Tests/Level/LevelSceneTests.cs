@@ -100,13 +100,22 @@ public sealed class LevelSceneTests(ITestOutputHelper output)
         Assert.True(Body(host).Velocity.X > 2, $"gas let go when jump was pressed: {Body(host).Velocity}");
     }
 
-    [Fact]
-    public void A_bad_layout_is_logged_and_the_child_sees_the_loading_picture_then_the_level_grid()
+    public static TheoryData<string, byte[], string> BadLayouts => new()
+    {
+        { "start under the ground", """{ "theme": "Backyard", "level": 8, "ground": [[0, 0], [30, 0]], "start": [5, -3], "finish": [20, 0] }"""u8.ToArray(), "BackyardLevel8.json: start: " },
+        // The reader only trips over a lone surrogate when the text is taken out.
+        { "a bad text escape", """{ "theme": "Back\uD800yard", "level": 8 }"""u8.ToArray(), "BackyardLevel8.json: (file): cannot be read" },
+        { "bytes that are not UTF-8", [(byte)'{', 0xC3, 0x28, (byte)'}'], "BackyardLevel8.json: (file): is not UTF-8" },
+        { "nested past the reader's depth", System.Text.Encoding.UTF8.GetBytes(new string('[', 100_000)), "BackyardLevel8.json: (file): not valid JSON" },
+    };
+
+    [Theory, MemberData(nameof(BadLayouts))]
+    public void A_bad_layout_is_logged_and_the_child_sees_the_loading_picture_then_the_level_grid(string what, byte[] content, string logged)
     {
         var dir = Path.Combine(Path.GetTempPath(), "ww-badlevel-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         var file = Path.Combine(dir, "BackyardLevel8.json");
-        File.WriteAllText(file, """{ "theme": "Backyard", "level": 8, "ground": [[0, 0], [30, 0]], "start": [5, -3], "finish": [20, 0] }""");
+        File.WriteAllBytes(file, content);
         var lines = new List<string>();
         using var host = new HeadlessHost(null, quietLog: true);
         using var hook = host.Log.Attach(l => { if (l.Contains("BackyardLevel8")) lock (lines) lines.Add(l); });
@@ -116,8 +125,9 @@ public sealed class LevelSceneTests(ITestOutputHelper output)
         {
             host.Load("BackyardLevel8");
             host.Step();
-            Assert.Contains(lines, l => l.Contains("BackyardLevel8.json: start: "));
-            Assert.True(host.Engine.FindWithTag("PanelLoading")?.ActiveInHierarchy);
+            Assert.Contains(lines, l => l.Contains(logged));
+            Assert.Single(lines);
+            Assert.True(host.Engine.FindWithTag("PanelLoading")?.ActiveInHierarchy, what);
             Assert.True(host.RunUntil(() => host.Engine.Scenes.ActiveName == "LevelSelect", 5));
         }
         finally { Directory.Delete(dir, true); }

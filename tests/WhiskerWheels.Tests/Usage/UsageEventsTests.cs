@@ -89,6 +89,45 @@ public sealed class UsageSettingsTests : IDisposable
         Assert.Equal(enabled, UsageSettings.AnalyticsEnabled(_dir, new Log(quietConsole: true)));
     }
 
+    public static TheoryData<string, byte[]> UnreadableSettings => new()
+    {
+        // An escape the reader only trips over when it compares the name.
+        { "lone surrogate in a name", """{"analytics\uD800": true}"""u8.ToArray() },
+        { "not UTF-8", [.. "{\"analytics"u8, 0xFF, .. "\": false}"u8] },
+        { "far too big", [.. "{\"analytics\": true, \"pad\": \""u8, .. Enumerable.Repeat((byte)'a', 200_000), .. "\"}"u8] },
+        { "nested too deep", [.. "{\"analytics\": true, \"x\": "u8, .. Enumerable.Repeat((byte)'[', 5000)] },
+    };
+
+    [Theory, MemberData(nameof(UnreadableSettings))]
+    public void An_unreadable_settings_file_turns_usage_events_off_with_one_line(string what, byte[] content)
+    {
+        File.WriteAllBytes(Path.Combine(_dir, "settings.json"), content);
+        var lines = new List<string>();
+        Log.QuietConsole = true;
+        using (Log.Attach(l => { if (l.StartsWith("settings.json")) lock (lines) lines.Add(l); }))
+            Assert.False(UsageSettings.AnalyticsEnabled(_dir), what);
+        Assert.Single(lines);
+    }
+
+    [Fact]
+    public void A_byte_order_mark_is_not_damage_and_a_pipe_or_folder_never_blocks_start_up()
+    {
+        var file = Path.Combine(_dir, "settings.json");
+        File.WriteAllBytes(file, [0xEF, 0xBB, 0xBF, .. """{"analytics": false}"""u8]);
+        Assert.False(UsageSettings.AnalyticsEnabled(_dir));
+        File.WriteAllBytes(file, [0xEF, 0xBB, 0xBF, .. """{"analytics": true}"""u8]);
+        Assert.True(UsageSettings.AnalyticsEnabled(_dir));
+        File.Delete(file);
+        Directory.CreateDirectory(file);
+        Assert.False(UsageSettings.AnalyticsEnabled(_dir));
+        Directory.Delete(file);
+        if (!OperatingSystem.IsLinux()) return;
+        System.Diagnostics.Process.Start("mkfifo", file)!.WaitForExit();
+        var read = Task.Run(() => UsageSettings.AnalyticsEnabled(_dir));
+        Assert.True(read.Wait(TimeSpan.FromSeconds(10)), "start-up waited on a pipe");
+        Assert.False(read.Result);
+    }
+
     [Fact]
     public void Switched_off_nothing_reaches_the_disk()
     {
