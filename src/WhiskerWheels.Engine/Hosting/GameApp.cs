@@ -5,14 +5,28 @@ public static class GameApp
 {
     public static int Main(string[] args, GameDefinition game)
     {
+        try
+        {
+            return Run(args, game);
+        }
+        catch (Exception ex)
+        {
+            // Last resort: whatever went wrong, a player sees one line, never a stack trace.
+            Console.Error.WriteLine($"{game.Title} stopped: {ex.Message.ReplaceLineEndings(" ")}");
+            return 1;
+        }
+    }
+
+    static int Run(string[] args, GameDefinition game)
+    {
         HostOptions o;
         Script? script = null;
         try
         {
             o = HostOptions.Parse(args);
-            if (o.ScriptFile != null) script = Script.Parse(File.ReadAllText(o.ScriptFile), Path.GetFileName(o.ScriptFile));
+            if (o.ScriptFile != null) script = HostOptions.ReadScript(o.ScriptFile);
         }
-        catch (Exception ex) when (ex is FormatException or ArgumentException or IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is FormatException or ArgumentException)
         {
             Console.Error.WriteLine(ex.Message);
             return 2;
@@ -23,16 +37,29 @@ public static class GameApp
             Console.Error.WriteLine(assetsProblem);
             return 1;
         }
+        string? asked = o.DataDir;
         try
         {
             // From here on the option holds the folder every part of the run uses.
             o.DataDir = DataFolder.Resolve(o.DataDir, game);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Console.Error.WriteLine($"The data folder cannot be used: {ex.Message}");
-            return 2;
+            // A file where the folder should be, a read-only parent, no permission.
+            var where = asked != null ? "--data-dir: cannot use" : $"{game.Title} cannot start: cannot use the data folder";
+            Console.Error.WriteLine($"{where} {HostOptions.Shorten(asked ?? DataFolder.Choose(null, game), 200)}: {ex.Message.ReplaceLineEndings(" ")}");
+            return asked != null ? 2 : 1;
         }
+        string dataDir = o.DataDir;
+        using var folderLock = DataFolderLock.TryTake(dataDir, out var lockProblem);
+        if (folderLock == null)
+        {
+            Console.Error.WriteLine($"{game.Title} is already running with the data folder {dataDir}; close it first (or give this copy another --data-dir).");
+            return 1;
+        }
+        if (lockProblem != null) Console.Error.WriteLine($"The data folder {dataDir} cannot be locked ({lockProblem}); saves may fail.");
+        // With the folder ours, side files left there by a crash belong to nobody.
+        if (folderLock.Held) DurableFile.RemoveStaleTemps(dataDir);
         if (!o.Headless) return Backends.Raylib.WindowHost.Run(o, game, script);
         return RunHeadless(o, game, script);
     }
@@ -47,6 +74,11 @@ public static class GameApp
         using var host = new HeadlessHost(game, o.Seed ?? 1, o.Width, o.Height, o.DataDir, app: AppServices.Desktop());
         host.FailOnException = false;
         o.ApplyClock(host.Engine);
+        if (HostOptions.SceneProblem(o, host.Engine) is { } sceneProblem)
+        {
+            Console.Error.WriteLine(sceneProblem);
+            return 2;
+        }
         try
         {
             host.Load(o.Scene ?? host.Engine.Scenes.BuildList.FirstOrDefault()?.Name ?? "");
@@ -68,7 +100,7 @@ public static class GameApp
         }
         catch (Exception ex)
         {
-            Console.Error.WriteLine(ex.Message);
+            Console.Error.WriteLine(ex.Message.ReplaceLineEndings(" "));
             return 2;
         }
         return 0;

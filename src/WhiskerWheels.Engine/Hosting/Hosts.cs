@@ -19,35 +19,48 @@ public sealed class HostOptions
     public DateTime? Clock { get; set; }
     public const string ClockPattern = "yyyy-MM-dd HH:mm:ss";
 
+    /// <summary>Window and screenshot sizes the hosts accept, in pixels per side.</summary>
+    public const int MinSide = 64, MaxSide = 16384;
+    /// <summary>Longest run a --seconds or a script time may ask for (about eleven days).</summary>
+    public const double MaxSeconds = 1e6;
+    /// <summary>A script is a few lines; this is room for a long soak's and no more.</summary>
+    public const long MaxScriptBytes = 64 << 20;
+
+    /// <summary>
+    /// Read the command line. Every value is checked here: a wrong one throws an
+    /// <see cref="ArgumentException"/> whose message is one line naming the option.
+    /// </summary>
     public static HostOptions Parse(string[] args)
     {
         var o = new HostOptions();
         for (int i = 0; i < args.Length; i++)
         {
-            string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
-            switch (args[i])
+            string opt = args[i];
+            string Next()
             {
-                case "--data-dir": o.DataDir = Next(); break;
+                // An option where its value should be means the value was left out.
+                if (i + 1 >= args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new ArgumentException($"{opt} needs a value");
+                return args[++i];
+            }
+            switch (opt)
+            {
+                case "--data-dir": o.DataDir = NonEmpty(opt, Next()); break;
                 case "--headless": o.Headless = true; break;
-                case "--scene": o.Scene = Next(); break;
-                case "--seed": o.Seed = int.Parse(Next(), CultureInfo.InvariantCulture); break;
-                case "--script": o.ScriptFile = Next(); break;
-                case "--size":
-                {
-                    var p = Next().Split('x');
-                    o.Width = int.Parse(p[0], CultureInfo.InvariantCulture); o.Height = int.Parse(p[1], CultureInfo.InvariantCulture);
-                    break;
-                }
-                case "--seconds": o.Seconds = float.Parse(Next(), CultureInfo.InvariantCulture); break;
+                case "--scene": o.Scene = NonEmpty(opt, Next()); break;
+                case "--seed": o.Seed = ParseWhole(opt, Next(), int.MinValue, int.MaxValue); break;
+                case "--script": o.ScriptFile = NonEmpty(opt, Next()); break;
+                case "--size": (o.Width, o.Height) = ParseSize(opt, Next()); break;
+                case "--seconds": o.Seconds = (float)ParseSeconds(opt, Next()); break;
                 case "--clock":
                 {
                     var v = Next();
                     if (!DateTime.TryParseExact(v, ClockPattern, CultureInfo.InvariantCulture, DateTimeStyles.None, out var at))
-                        throw new FormatException($"--clock needs a local time as \"{ClockPattern}\", not \"{v}\"");
+                        throw new ArgumentException($"--clock needs a local time as \"{ClockPattern}\", not \"{Shorten(v)}\"");
                     o.Clock = DateTime.SpecifyKind(at, DateTimeKind.Local);
                     break;
                 }
-                default: throw new ArgumentException($"unknown option {args[i]}");
+                default: throw new ArgumentException($"unknown option {Shorten(opt)}");
             }
         }
         return o;
@@ -58,6 +71,63 @@ public sealed class HostOptions
     {
         if (Clock is not DateTime start) return;
         engine.LocalClock = () => start + TimeSpan.FromSeconds(engine.Clock.UnscaledTime);
+    }
+
+    static string NonEmpty(string opt, string v) =>
+        string.IsNullOrWhiteSpace(v) ? throw new ArgumentException($"{opt} needs a value") : v;
+
+    /// <summary>A whole number within [min, max], or one line naming the option.</summary>
+    public static int ParseWhole(string opt, string v, long min, long max)
+    {
+        if (!long.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long n) || n < min || n > max)
+            throw new ArgumentException($"{opt}: \"{Shorten(v)}\" is not a whole number from {min} to {max}");
+        return (int)n;
+    }
+
+    /// <summary>WIDTHxHEIGHT, each side from <see cref="MinSide"/> to <see cref="MaxSide"/>.</summary>
+    public static (int W, int H) ParseSize(string opt, string v)
+    {
+        var p = v.Split('x');
+        if (p.Length != 2
+            || !int.TryParse(p[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            || !int.TryParse(p[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
+            || w < MinSide || w > MaxSide || h < MinSide || h > MaxSide)
+            throw new ArgumentException($"{opt}: \"{Shorten(v)}\" is not WIDTHxHEIGHT with each side from {MinSide} to {MaxSide}");
+        return (w, h);
+    }
+
+    /// <summary>A number of seconds from 0 to <see cref="MaxSeconds"/>; "NaN" and "Infinity" are not numbers here.</summary>
+    public static double ParseSeconds(string opt, string v)
+    {
+        if (!TrySeconds(v, out double s))
+            throw new ArgumentException($"{opt}: \"{Shorten(v)}\" is not a number of seconds from 0 to {MaxSeconds}");
+        return s;
+    }
+
+    public static bool TrySeconds(string v, out double s) =>
+        double.TryParse(v, NumberStyles.AllowDecimalPoint | NumberStyles.AllowExponent | NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out s)
+        && double.IsFinite(s) && s >= 0 && s <= MaxSeconds;
+
+    /// <summary>A value as an error line quotes it: never more than a line's worth.</summary>
+    public static string Shorten(string v, int max = 60) =>
+        v.Length <= max ? v : v[..max] + $"… ({v.Length} characters)";
+
+    /// <summary>The script file named by --script, read with care: one line naming the option when it cannot be.</summary>
+    public static Script ReadScript(string file)
+    {
+        var outcome = SafeFile.TryReadText(file, MaxScriptBytes, out var text, out var problem);
+        if (outcome != ReadOutcome.Read)
+            throw new ArgumentException($"--script: {Shorten(file)} {(outcome == ReadOutcome.Missing ? "is missing" : problem)}");
+        return Script.Parse(text, Path.GetFileName(file));
+    }
+
+    /// <summary>One line when --scene names no scene of the game, else null.</summary>
+    public static string? SceneProblem(HostOptions o, GameEngine e)
+    {
+        if (o.Scene == null || e.Scenes.Exists(o.Scene)) return null;
+        var names = e.Scenes.BuildList.Select(s => s.Name).ToList();
+        var some = string.Join(", ", names.Take(8)) + (names.Count > 8 ? ", …" : "");
+        return $"--scene: no scene named \"{Shorten(o.Scene)}\" (scenes: {some})";
     }
 }
 
@@ -210,6 +280,9 @@ public sealed class Script
 
     Script(List<Line> lines) { Lines = lines; }
 
+    /// <summary>Fingers a script may use: more than two hands' worth is not a child.</summary>
+    public const int MaxPointerId = 9;
+
     static readonly string[] Actions = { "hold", "release", "press", "key", "down", "up", "click", "drag", "text", "prefs", "screenshot", "report", "quit", "resize" };
 
     public static Script Parse(string text, string fileName = "script")
@@ -221,19 +294,28 @@ public sealed class Script
             var l = raw[i].Trim();
             if (l.Length == 0 || l.StartsWith('#')) continue;
             var p = l.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
-            string Err(string why) => $"{fileName} line {i + 1}: {why}: \"{l}\"";
-            if (!double.TryParse(p[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var t) || t < 0)
-                throw new FormatException(Err("the line must start with a time in seconds"));
+            // A line is quoted shortened: a script can hold a line of a hundred megabytes.
+            string Err(string why) => $"{fileName} line {i + 1}: {why}: \"{HostOptions.Shorten(l)}\"";
+            if (!HostOptions.TrySeconds(p[0], out var t))
+                throw new FormatException(Err($"the line must start with a time in seconds, from 0 to {HostOptions.MaxSeconds}"));
             if (p.Length < 2 || !Actions.Contains(p[1])) throw new FormatException(Err($"unknown action (use {string.Join(", ", Actions)})"));
             var args = p.Skip(2).ToArray();
             int need = p[1] switch { "hold" => 2, "drag" => 4, "release" or "press" or "key" or "down" or "up" or "click" or "text" or "screenshot" or "resize" => 1, _ => 0 };
             if (args.Length < need) throw new FormatException(Err($"{p[1]} needs {need} argument(s)"));
-            if (p[1] == "hold" && !float.TryParse(args[1], NumberStyles.Float, CultureInfo.InvariantCulture, out _)) throw new FormatException(Err("hold needs a number value"));
-            if (p[1] == "drag" && !(Num(args[1]) && Num(args[2]) && Num(args[3]) && float.Parse(args[3], CultureInfo.InvariantCulture) >= 0))
-                throw new FormatException(Err("drag needs an object, dx and dy in canvas units and seconds (0 or more)"));
+            if (p[1] == "hold" && !(float.TryParse(args[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var held) && held >= -1 && held <= 1))
+                throw new FormatException(Err("hold needs a number value from -1 to 1"));
+            if (p[1] == "drag" && !(Num(args[1]) && Num(args[2]) && Num(args[3]) && float.Parse(args[3], CultureInfo.InvariantCulture) is >= 0 and <= (float)HostOptions.MaxSeconds))
+                throw new FormatException(Err($"drag needs an object, dx and dy in canvas units and seconds (0 to {HostOptions.MaxSeconds})"));
             if (p[1] == "key" && args[0] != "Back" && !Enum.GetNames<Key>().Contains(args[0]))
                 throw new FormatException(Err($"the key is Back or one of {string.Join(", ", Enum.GetNames<Key>())}"));
-            if (p[1] == "resize" && !System.Text.RegularExpressions.Regex.IsMatch(args[0], @"^\d+x\d+$")) throw new FormatException(Err("resize needs WIDTHxHEIGHT"));
+            if (p[1] == "resize")
+            {
+                try { HostOptions.ParseSize("resize", args[0]); }
+                catch (ArgumentException ex) { throw new FormatException(Err(ex.Message)); }
+            }
+            if (p[1] is "down" or "up" or "click" && args.Length > 1
+                && !(int.TryParse(args[1], NumberStyles.None, CultureInfo.InvariantCulture, out int pointer) && pointer <= MaxPointerId))
+                throw new FormatException(Err($"a pointer id is a whole number from 0 to {MaxPointerId}"));
             lines.Add(new Line(i + 1, t, p[1], args));
         }
         return new Script(lines.OrderBy(x => x.Time).ThenBy(x => x.Number).ToList());
@@ -388,7 +470,7 @@ public sealed class ScriptRunner
         }
     }
 
-    static int PointerId(Script.Line l) => l.Args.Length > 1 && int.TryParse(l.Args[1], out var id) ? id : 0;
+    static int PointerId(Script.Line l) => l.Args.Length > 1 && int.TryParse(l.Args[1], CultureInfo.InvariantCulture, out var id) ? id : 0;
 
     Vector2 Center(Script.Line l)
     {

@@ -81,7 +81,7 @@ public sealed class ResourceStore : IDisposable
             if (IsInside(file, System.IO.Path.Combine(AssetsRoot, "sprites")) && File.Exists(file))
             {
                 var svg = SvgFile.Read(file, out var problem);
-                if (svg == null) Log.Write($"Sprite '{path}' {problem}");
+                if (svg == null) _engine.Log.Write($"Sprite '{path}' {problem}");
                 else s = new Sprite(path, file, svg.Width, svg.Height);
             }
         }
@@ -104,7 +104,7 @@ public sealed class ResourceStore : IDisposable
                 // The sound library opens the file by name and reads it whole: a pipe would hang
                 // the game and a huge file fill its memory, so such a clip is missing instead.
                 var problem = SafeFile.CheckPlainFile(file, MaxClipBytes);
-                if (problem != null) { Log.Write($"Sound '{path}' {problem}"); break; }
+                if (problem != null) { _engine.Log.Write($"Sound '{path}' {problem}"); break; }
                 c = new AudioClip(path, file);
                 _engine.Audio.Backend.Load(c);
                 break;

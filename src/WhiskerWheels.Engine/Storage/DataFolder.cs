@@ -9,7 +9,10 @@ public static class DataFolder
     /// environment variable the game names, else the XDG data home
     /// (~/.local/share) plus the game's folder name.
     /// </summary>
-    public static string Resolve(string? explicitDir, GameDefinition game)
+    public static string Resolve(string? explicitDir, GameDefinition game) => Prepare(Choose(explicitDir, game));
+
+    /// <summary>The folder <see cref="Resolve"/> would use, not yet made.</summary>
+    public static string Choose(string? explicitDir, GameDefinition game)
     {
         var dir = explicitDir;
         if (string.IsNullOrEmpty(dir) && game.DataDirVariable != null) dir = Environment.GetEnvironmentVariable(game.DataDirVariable);
@@ -20,7 +23,7 @@ public static class DataFolder
                 xdg = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
             dir = Path.Combine(xdg, game.DataFolderName);
         }
-        return Prepare(dir);
+        return dir;
     }
 
     /// <summary>The full path of <paramref name="dir"/> without a trailing separator, made if missing.</summary>

@@ -8,8 +8,30 @@ namespace WhiskerWheels.Engine;
 /// </summary>
 public static partial class DurableFile
 {
-    /// <summary>The side file a write goes through before it replaces the real one.</summary>
-    public static string TempPathFor(string path) => path + ".tmp";
+    /// <summary>
+    /// A new side file for one write, beside the real one: a fresh name each time, so
+    /// two writers never share one and nothing planted under a known name is used.
+    /// </summary>
+    public static string TempPathFor(string path) => $"{path}.{Guid.NewGuid():N}{TempSuffix}";
+
+    public const string TempSuffix = ".tmp";
+
+    /// <summary>
+    /// Remove the side files a crash left in <paramref name="dir"/> (only at start-up,
+    /// with the folder locked, when no write of ours can be under way). Never throws.
+    /// </summary>
+    public static int RemoveStaleTemps(string dir)
+    {
+        int removed = 0;
+        try
+        {
+            foreach (var f in Directory.EnumerateFiles(dir, "*" + TempSuffix))
+                try { File.Delete(f); removed++; } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+        return removed;
+    }
 
     /// <summary>
     /// Write <paramref name="data"/> to a temp file beside <paramref name="path"/>,
@@ -23,8 +45,8 @@ public static partial class DurableFile
         var tmp = TempPathFor(full);
         try
         {
-            // Create, not append: a torn temp file left by a crash is simply overwritten.
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            // CreateNew (O_EXCL): never opens what is already there, a planted symlink included.
+            using (var fs = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 fs.Write(data);
                 fs.Flush(flushToDisk: true);

@@ -26,7 +26,7 @@ public static class Serializer
         switch (SafeFile.TryReadAllBytes(filename, MaxFileBytes, out var bytes, out var problem))
         {
             case ReadOutcome.Missing: return null;
-            case ReadOutcome.Damaged: Log.Write($"{filename} {problem}"); return null;
+            case ReadOutcome.Damaged: log.Write($"{filename} {problem}"); return null;
         }
         try
         {

@@ -15,9 +15,9 @@ public class HostileAssetsTests : IDisposable
     {
         Directory.CreateDirectory(Path.Combine(_root, "sprites"));
         Directory.CreateDirectory(Path.Combine(_root, "audio"));
-        Log.QuietConsole = true;
-        _sink = Log.Attach(l => { lock (_log) _log.Add(l); });
-        _engine = new GameEngine(new EngineOptions { AssetsRoot = _root, Prefs = new Preferences(Path.Combine(_root, "prefs.json")) });
+        var log = new Log(quietConsole: true);
+        _sink = log.Attach(l => { lock (_log) _log.Add(l); });
+        _engine = new GameEngine(new EngineOptions { DataPath = _root, Log = log, AssetsRoot = _root, Prefs = new Preferences(Path.Combine(_root, "prefs.json"), log) });
     }
 
     public void Dispose()

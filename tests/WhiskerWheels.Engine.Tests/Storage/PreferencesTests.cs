@@ -154,7 +154,8 @@ public sealed class PreferencesTests : IDisposable
             Assert.Equal(10, p.GetInt("CoinCount"));
             p.SetInt("CoinCount", 11);
         }
-        Assert.False(File.Exists(tmp));
+        // The rewrite used a side file of its own; only the torn one is left, for start-up's sweep.
+        Assert.Equal([tmp], Directory.GetFiles(_dir, "*.tmp"));
         using (var p = new Preferences(_file, _logger)) Assert.Equal(11, p.GetInt("CoinCount"));
 
         // A crash before the very first rename: only the torn temp exists.
@@ -162,6 +163,21 @@ public sealed class PreferencesTests : IDisposable
         File.WriteAllText(tmp, "{\"format\":");
         using (var p = new Preferences(_file, _logger)) Assert.False(p.HasKey("CoinCount"));
         Assert.Empty(_log);
+    }
+
+    [SkippableFact]
+    public void A_symlink_planted_at_a_side_file_name_is_never_written_through()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS(), "symlinks");
+        var victim = Path.Combine(_dir, "victim.txt");
+        File.WriteAllText(victim, "keep me");
+        // Where an older build and a guesser would put the side file.
+        File.CreateSymbolicLink(_file + ".tmp", victim);
+        Assert.NotEqual(DurableFile.TempPathFor(_file), DurableFile.TempPathFor(_file));
+        using (var p = new Preferences(_file)) p.SetInt("CoinCount", 3);
+        DurableFile.WriteAllBytes(_file + ".other", "x"u8);
+        Assert.Equal("keep me", File.ReadAllText(victim));
+        using (var q = new Preferences(_file)) Assert.Equal(3, q.GetInt("CoinCount"));
     }
 
     [Fact]
@@ -189,7 +205,7 @@ public sealed class PreferencesTests : IDisposable
             Assert.Equal("v500", q.GetString($"Text{t}"));
         }
         Assert.Equal(1, q.GetInt("Last"));
-        Assert.False(File.Exists(DurableFile.TempPathFor(_file)));
+        Assert.Empty(Directory.GetFiles(_dir, "*.tmp"));
     }
 
     [Fact]

@@ -103,27 +103,28 @@ public sealed class UsageSettingsTests : IDisposable
     {
         File.WriteAllBytes(Path.Combine(_dir, "settings.json"), content);
         var lines = new List<string>();
-        Log.QuietConsole = true;
-        using (Log.Attach(l => { if (l.StartsWith("settings.json")) lock (lines) lines.Add(l); }))
-            Assert.False(UsageSettings.AnalyticsEnabled(_dir), what);
+        var log = new Log(quietConsole: true);
+        using (log.Attach(l => { if (l.StartsWith("settings.json")) lock (lines) lines.Add(l); }))
+            Assert.False(UsageSettings.AnalyticsEnabled(_dir, log), what);
         Assert.Single(lines);
     }
 
     [Fact]
     public void A_byte_order_mark_is_not_damage_and_a_pipe_or_folder_never_blocks_start_up()
     {
+        var log = new Log(quietConsole: true);
         var file = Path.Combine(_dir, "settings.json");
         File.WriteAllBytes(file, [0xEF, 0xBB, 0xBF, .. """{"analytics": false}"""u8]);
-        Assert.False(UsageSettings.AnalyticsEnabled(_dir));
+        Assert.False(UsageSettings.AnalyticsEnabled(_dir, log));
         File.WriteAllBytes(file, [0xEF, 0xBB, 0xBF, .. """{"analytics": true}"""u8]);
-        Assert.True(UsageSettings.AnalyticsEnabled(_dir));
+        Assert.True(UsageSettings.AnalyticsEnabled(_dir, log));
         File.Delete(file);
         Directory.CreateDirectory(file);
-        Assert.False(UsageSettings.AnalyticsEnabled(_dir));
+        Assert.False(UsageSettings.AnalyticsEnabled(_dir, log));
         Directory.Delete(file);
         if (!OperatingSystem.IsLinux()) return;
         System.Diagnostics.Process.Start("mkfifo", file)!.WaitForExit();
-        var read = Task.Run(() => UsageSettings.AnalyticsEnabled(_dir));
+        var read = Task.Run(() => UsageSettings.AnalyticsEnabled(_dir, log));
         Assert.True(read.Wait(TimeSpan.FromSeconds(10)), "start-up waited on a pipe");
         Assert.False(read.Result);
     }

@@ -39,6 +39,11 @@ public static class WindowHost
         try
         {
             game.Register(engine);
+            if (HostOptions.SceneProblem(o, engine) is { } sceneProblem)
+            {
+                Console.Error.WriteLine(sceneProblem);
+                return 2;
+            }
             if (o.Scene != null) engine.Scenes.Load(o.Scene);
             else engine.Scenes.Load(0);
             engine.Run(() => engine.Scenes.ApplyPendingLoad(force: true));
@@ -66,7 +71,7 @@ public static class WindowHost
         }
         catch (Exception ex)
         {
-            Console.Error.WriteLine(ex.Message);
+            Console.Error.WriteLine(ex.Message.ReplaceLineEndings(" "));
             exit = 2;
         }
         finally

@@ -1,0 +1,137 @@
+using System.Diagnostics;
+using System.Text;
+
+namespace WhiskerWheels.Tests.Window;
+
+/// <summary>The program started with what a stranger could type: one line naming the option, never a stack trace.</summary>
+public class CommandLineTests : IDisposable
+{
+    readonly string _dir = ProgramTests.TempDir();
+
+    public void Dispose() => Directory.Delete(_dir, true);
+
+    static void AssertOneLine(string err)
+    {
+        Assert.DoesNotContain("   at ", err);
+        Assert.DoesNotContain("Exception", err);
+        Assert.Single(err.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.True(err.Length < 400, $"the error is {err.Length} characters long");
+    }
+
+    string Write(string name, string text)
+    {
+        var f = Path.Combine(_dir, name);
+        File.WriteAllText(f, text);
+        return f;
+    }
+
+    public static TheoryData<string, string[]> BadValues => new()
+    {
+        { "--seed", ["--seed", "99999999999"] },
+        { "--seed", ["--seed", "abc"] },
+        { "--seed", ["--seed"] },
+        { "--size", ["--size", "0x0"] },
+        { "--size", ["--size", "100000x720"] },
+        { "--size", ["--size", "1280"] },
+        { "--size", ["--size", "1280x720x3"] },
+        { "--size", ["--size", "-1280x720"] },
+        { "--seconds", ["--seconds", "NaN"] },
+        { "--seconds", ["--seconds", "-1"] },
+        { "--seconds", ["--seconds", "Infinity"] },
+        { "--seconds", ["--seconds", "1e400"] },
+        { "--scene", ["--scene", "--headless"] },
+        { "--scene", ["--scene", "NoSuchScene", "--seconds", "1"] },
+        { "--script", ["--script", "{dir}"] },
+        { "--script", ["--script", "{dir}/missing.txt"] },
+        { "--data-dir", ["--data-dir", "{file}/under-a-file"] },
+        { "--data-dir", ["--data-dir", "{file}"] },
+        { "--data-dir", ["--data-dir", ""] },
+        { "unknown option", ["--frobnicate"] },
+    };
+
+    [Theory, MemberData(nameof(BadValues))]
+    public void A_bad_value_is_one_line_naming_the_option_and_exit_code_2(string option, string[] args)
+    {
+        var file = Write("plain-file", "x");
+        var data = Path.Combine(_dir, "data");
+        var full = new List<string> { "--headless" };
+        full.AddRange(args.Select(a => a.Replace("{dir}", _dir).Replace("{file}", file)));
+        if (!args.Contains("--data-dir")) full.AddRange(["--data-dir", data]);
+        var r = ProgramTests.RunGame(full.ToArray());
+        Assert.Equal(2, r.Exit);
+        Assert.Contains(option, r.Err);
+        AssertOneLine(r.Err);
+    }
+
+    public static TheoryData<string, string> BadScripts => new()
+    {
+        { "NaN quit\n", "line 1" },
+        { "Infinity quit\n", "line 1" },
+        { "1e400 quit\n", "line 1" },
+        { "0 hold Horizontal NaN\n", "line 1" },
+        { "0 hold Horizontal 1e9\n", "line 1" },
+        { "0 resize 99999999999x10\n", "line 1" },
+        { "0 click GasButton 99999999999\n", "line 1" },
+        { "0 report\n0 " + new string('x', 10_000_000) + "\n", "line 2" },
+    };
+
+    [Theory, MemberData(nameof(BadScripts))]
+    public void A_bad_script_line_is_named_in_one_short_line_and_never_runs_forever(string script, string named)
+    {
+        var r = ProgramTests.RunGame("--headless", "--script", Write("s.txt", script), "--data-dir", Path.Combine(_dir, "data"));
+        Assert.Equal(2, r.Exit);
+        Assert.Contains(named, r.Err);
+        AssertOneLine(r.Err);
+    }
+
+    [Fact]
+    public void A_data_folder_that_cannot_be_made_stops_the_game_with_one_line()
+    {
+        var file = Write("plain-file", "x");
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "WhiskerWheels.dll"));
+        foreach (var a in new[] { "--headless", "--seconds", "1" }) psi.ArgumentList.Add(a);
+        psi.Environment["WHISKER_WHEELS_DATA"] = Path.Combine(file, "data");
+        using var p = Process.Start(psi)!;
+        var err = p.StandardError.ReadToEndAsync();
+        Assert.True(p.WaitForExit(60_000));
+        Assert.Equal(1, p.ExitCode);
+        Assert.Contains("data folder", err.Result);
+        AssertOneLine(err.Result);
+    }
+
+    [Fact]
+    public void A_second_copy_on_the_same_data_folder_says_so_and_leaves_the_first_ones_saves_alone()
+    {
+        var data = Path.Combine(_dir, "shared");
+        Directory.CreateDirectory(data);
+        using (var prefs = new Engine.Preferences(Path.Combine(data, "prefs.json"))) prefs.SetInt("CoinCount", 77);
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "WhiskerWheels.dll"));
+        // Headless runs far faster than real time: ask for the longest run there is, and end it by hand.
+        foreach (var a in new[] { "--headless", "--data-dir", data, "--seconds", "1000000" }) psi.ArgumentList.Add(a);
+        using var first = Process.Start(psi)!;
+        try
+        {
+            var lockFile = Path.Combine(data, "game.lock");
+            var sw = Stopwatch.StartNew();
+            while (!File.Exists(lockFile) && sw.Elapsed < TimeSpan.FromSeconds(30)) Thread.Sleep(50);
+            Thread.Sleep(500);
+            var before = Directory.GetFiles(data).Where(f => !f.EndsWith("game.lock")).ToDictionary(f => f, f => File.ReadAllBytes(f));
+            var second = ProgramTests.RunGame("--headless", "--data-dir", data, "--seconds", "2");
+            Assert.Equal(1, second.Exit);
+            Assert.Contains("already running", second.Err);
+            AssertOneLine(second.Err);
+            Assert.False(first.HasExited, "the first copy should still be running");
+            Assert.NotEmpty(before);
+            foreach (var (f, bytes) in before) Assert.Equal(bytes, File.ReadAllBytes(f));
+        }
+        finally
+        {
+            first.Kill(true);
+            first.WaitForExit();
+        }
+        // Once the first has gone, even by a kill, the folder is free again.
+        Assert.Equal(0, ProgramTests.RunGame("--headless", "--data-dir", data, "--seconds", "0.5").Exit);
+    }
+}
