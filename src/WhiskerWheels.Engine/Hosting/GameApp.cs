@@ -58,8 +58,6 @@ public static class GameApp
             return 1;
         }
         if (lockProblem != null) Console.Error.WriteLine($"The data folder {dataDir} cannot be locked ({lockProblem}); saves may fail.");
-        // With the folder ours, side files left there by a crash belong to nobody.
-        if (folderLock.Held) DurableFile.RemoveStaleTemps(dataDir);
         if (!o.Headless) return Backends.Raylib.WindowHost.Run(o, game, script);
         return RunHeadless(o, game, script);
     }

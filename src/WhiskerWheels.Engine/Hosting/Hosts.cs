@@ -56,7 +56,7 @@ public sealed class HostOptions
                 {
                     var v = Next();
                     if (!DateTime.TryParseExact(v, ClockPattern, CultureInfo.InvariantCulture, DateTimeStyles.None, out var at))
-                        throw new ArgumentException($"--clock needs a local time as \"{ClockPattern}\", not \"{Shorten(v)}\"");
+                        throw new FormatException($"--clock needs a local time as \"{ClockPattern}\", not \"{Shorten(v)}\"");
                     o.Clock = DateTime.SpecifyKind(at, DateTimeKind.Local);
                     break;
                 }

@@ -8,30 +8,8 @@ namespace WhiskerWheels.Engine;
 /// </summary>
 public static partial class DurableFile
 {
-    /// <summary>
-    /// A new side file for one write, beside the real one: a fresh name each time, so
-    /// two writers never share one and nothing planted under a known name is used.
-    /// </summary>
-    public static string TempPathFor(string path) => $"{path}.{Guid.NewGuid():N}{TempSuffix}";
-
-    public const string TempSuffix = ".tmp";
-
-    /// <summary>
-    /// Remove the side files a crash left in <paramref name="dir"/> (only at start-up,
-    /// with the folder locked, when no write of ours can be under way). Never throws.
-    /// </summary>
-    public static int RemoveStaleTemps(string dir)
-    {
-        int removed = 0;
-        try
-        {
-            foreach (var f in Directory.EnumerateFiles(dir, "*" + TempSuffix))
-                try { File.Delete(f); removed++; } catch (IOException) { } catch (UnauthorizedAccessException) { }
-        }
-        catch (IOException) { }
-        catch (UnauthorizedAccessException) { }
-        return removed;
-    }
+    /// <summary>The side file a write goes through before it replaces the real one.</summary>
+    public static string TempPathFor(string path) => path + ".tmp";
 
     /// <summary>
     /// Write <paramref name="data"/> to a temp file beside <paramref name="path"/>,
@@ -45,7 +23,9 @@ public static partial class DurableFile
         var tmp = TempPathFor(full);
         try
         {
-            // CreateNew (O_EXCL): never opens what is already there, a planted symlink included.
+            // Made fresh every time: whatever has the name (a crash's torn file, a planted symlink)
+            // is unlinked, never opened, and CreateNew (O_EXCL) refuses anything that appears meanwhile.
+            File.Delete(tmp);
             using (var fs = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 fs.Write(data);

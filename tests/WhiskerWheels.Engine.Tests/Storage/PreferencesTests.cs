@@ -154,8 +154,7 @@ public sealed class PreferencesTests : IDisposable
             Assert.Equal(10, p.GetInt("CoinCount"));
             p.SetInt("CoinCount", 11);
         }
-        // The rewrite used a side file of its own; only the torn one is left, for start-up's sweep.
-        Assert.Equal([tmp], Directory.GetFiles(_dir, "*.tmp"));
+        Assert.False(File.Exists(tmp));
         using (var p = new Preferences(_file, _logger)) Assert.Equal(11, p.GetInt("CoinCount"));
 
         // A crash before the very first rename: only the torn temp exists.
@@ -171,13 +170,14 @@ public sealed class PreferencesTests : IDisposable
         Skip.IfNot(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS(), "symlinks");
         var victim = Path.Combine(_dir, "victim.txt");
         File.WriteAllText(victim, "keep me");
-        // Where an older build and a guesser would put the side file.
-        File.CreateSymbolicLink(_file + ".tmp", victim);
-        Assert.NotEqual(DurableFile.TempPathFor(_file), DurableFile.TempPathFor(_file));
-        using (var p = new Preferences(_file)) p.SetInt("CoinCount", 3);
+        File.CreateSymbolicLink(DurableFile.TempPathFor(_file), victim);
+        File.CreateSymbolicLink(DurableFile.TempPathFor(_file + ".other"), Path.Combine(_dir, "nowhere", "dangling"));
+        using (var p = new Preferences(_file, _logger)) p.SetInt("CoinCount", 3);
         DurableFile.WriteAllBytes(_file + ".other", "x"u8);
+        Assert.False(File.Exists(Path.Combine(_dir, "nowhere", "dangling")));
         Assert.Equal("keep me", File.ReadAllText(victim));
-        using (var q = new Preferences(_file)) Assert.Equal(3, q.GetInt("CoinCount"));
+        using (var q = new Preferences(_file, _logger)) Assert.Equal(3, q.GetInt("CoinCount"));
+        Assert.Empty(_log);
     }
 
     [Fact]
@@ -205,7 +205,7 @@ public sealed class PreferencesTests : IDisposable
             Assert.Equal("v500", q.GetString($"Text{t}"));
         }
         Assert.Equal(1, q.GetInt("Last"));
-        Assert.Empty(Directory.GetFiles(_dir, "*.tmp"));
+        Assert.False(File.Exists(DurableFile.TempPathFor(_file)));
     }
 
     [Fact]

@@ -269,15 +269,11 @@ public sealed class ProgressFileTests : IDisposable
         {
             new UserData().UnlockLevel("Kitchen", 2);
             // What a crash during the next save leaves behind: half a temp file.
-            var torn = DurableFile.TempPathFor(_fresh.ProgressFile);
-            File.WriteAllBytes(torn, Good[..300]);
+            File.WriteAllBytes(_fresh.ProgressFile + ".tmp", Good[..300]);
             _fresh.Restart();
             Assert.Equal(3, UserData.instance!.GetNextAvailableLevel("Kitchen"));
             UserData.instance.UnlockLevel("Kitchen", 5);
-            // The save went through a side file of its own and left none; the torn one waits for start-up's sweep.
-            var dir = Path.GetDirectoryName(_fresh.ProgressFile)!;
-            Assert.Equal([torn], Directory.GetFiles(dir, "UserData.dat.*.tmp"));
-            Assert.Equal(1, DurableFile.RemoveStaleTemps(dir));
+            Assert.False(File.Exists(_fresh.ProgressFile + ".tmp"));
             _fresh.Restart();
             Assert.Equal(6, UserData.instance!.GetNextAvailableLevel("Kitchen"));
         });

@@ -139,7 +139,7 @@ public sealed class UserDataTests : IDisposable
             Assert.Equal(1, data.GetLevelStatus("Cleaning", 3));
             Assert.Single(_fresh.Log);
             Assert.Throws<IOException>(() => Serializer.Save(_fresh.ProgressFile, UserData.instance!));
-            Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(_fresh.ProgressFile)!, "*.tmp")); // the failed temp is cleaned up
+            Assert.False(File.Exists(_fresh.ProgressFile + ".tmp")); // the failed temp is cleaned up
         });
     }
 
