@@ -47,7 +47,9 @@ public sealed partial class GameEngine : IDisposable
     readonly List<Behaviour> _behaviours = new();
     /// <summary>Components the frame visits every time (renderers, canvases, animators, static colliders).</summary>
     internal readonly ComponentRegistry Registry = new();
-    readonly List<Component> _pendingCreate = new();
+    // Waiting for OnCreate; a set, so a scene of thousands of objects builds in linear time.
+    readonly HashSet<Component> _pendingCreate = new();
+    readonly List<Component> _pendingOrder = new();
     readonly List<GameObject> _destroyQueue = new();
     readonly List<Component> _destroyComponentQueue = new();
     internal readonly Scene Persistent;
@@ -120,7 +122,7 @@ public sealed partial class GameEngine : IDisposable
     internal void OnComponentAdded(Component c)
     {
         if (c is Behaviour b) _behaviours.Add(b);
-        _pendingCreate.Add(c);
+        QueueCreate(c);
         if (_buildDepth == 0) FlushCreates();
     }
 
@@ -128,8 +130,17 @@ public sealed partial class GameEngine : IDisposable
     {
         while (_pendingCreate.Count > 0)
         {
-            var batch = _pendingCreate.Where(c => !c.IsDestroyed && c.GameObject.ActiveInHierarchy).ToList();
-            _pendingCreate.RemoveAll(c => batch.Contains(c) || c.IsDestroyed);
+            // One pass: what can be created now, in the order it was added; the rest keeps waiting.
+            var batch = new List<Component>();
+            var waiting = new List<Component>();
+            foreach (var c in _pendingOrder)
+            {
+                if (!_pendingCreate.Remove(c) || c.IsDestroyed) continue;
+                (c.GameObject.ActiveInHierarchy ? batch : waiting).Add(c);
+            }
+            _pendingOrder.Clear();
+            _pendingCreate.Clear();
+            foreach (var c in waiting) QueueCreate(c);
             if (batch.Count == 0) return; // the rest waits for its object to become active
             // Engine parts first, bodies before colliders before joints, so behaviours see a complete object.
             foreach (var c in batch.OrderBy(EngineCreateRank)) { c.Created = true; Registry.Add(c); Guard(c, "create", c.EngineCreate); }
@@ -141,6 +152,11 @@ public sealed partial class GameEngine : IDisposable
                     if (b.IsActiveAndEnabled) Guard(b, "OnEnable", b.CallEnable);
                 }
         }
+    }
+
+    void QueueCreate(Component c)
+    {
+        if (_pendingCreate.Add(c)) _pendingOrder.Add(c);
     }
 
     static int EngineCreateRank(Component c) => c switch
@@ -170,7 +186,7 @@ public sealed partial class GameEngine : IDisposable
             // Components built while inactive are created on their first activation.
             foreach (var o in root.SelfAndDescendants())
                 foreach (var c in o.Components)
-                    if (!c.Created && !_pendingCreate.Contains(c)) _pendingCreate.Add(c);
+                    if (!c.Created) QueueCreate(c);
             if (_buildDepth == 0) FlushCreates();
         }
     }
