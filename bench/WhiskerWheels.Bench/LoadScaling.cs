@@ -25,7 +25,7 @@ static class LoadScaling
                 {
                     using var host = new HeadlessHost(Game.Definition, 1, quietLog: true);
                     host.Engine.Scenes.Register("Scaled", e => LevelScene.Build(e, "BackyardLevel1", file));
-                    host.Engine.Scenes.Register("Empty", e => new GameObject("Nothing"));
+                    host.Engine.Scenes.Register("Empty", e => _ = new GameObject("Nothing"));
                     var sw = Stopwatch.StartNew();
                     host.Load("Scaled");
                     host.Step();

@@ -21,7 +21,7 @@ public enum ReadOutcome
 /// no waiting on a named pipe or a terminal, and no exception out of it. A file that
 /// cannot be read comes back as <see cref="ReadOutcome.Damaged"/> with a short reason.
 /// </summary>
-public static class SafeFile
+public static partial class SafeFile
 {
     /// <summary>Settings and saves are a few kilobytes; anything near this is not ours.</summary>
     public const long DefaultMaxBytes = 1 << 20;
@@ -165,9 +165,9 @@ public static class SafeFile
         }
     }
 
-    static class Native
+    static partial class Native
     {
-        [DllImport("libc", SetLastError = true)]
-        public static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+        [LibraryImport("libc", EntryPoint = "open", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+        public static partial int open(string path, int flags);
     }
 }

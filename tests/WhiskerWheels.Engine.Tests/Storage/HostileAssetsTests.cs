@@ -4,7 +4,7 @@ using System.Text;
 namespace WhiskerWheels.Engine.Tests.Storage;
 
 /// <summary>Pictures and sounds the game loads by name, as a stranger could leave them in its folder.</summary>
-public class HostileAssetsTests : IDisposable
+public sealed class HostileAssetsTests : IDisposable
 {
     readonly string _root = Directory.CreateTempSubdirectory("ww-assets-").FullName;
     readonly GameEngine _engine;

@@ -3,7 +3,7 @@ using System.Text;
 
 namespace WhiskerWheels.Engine.Tests.Storage;
 
-public class SafeFileTests : IDisposable
+public sealed class SafeFileTests : IDisposable
 {
     readonly string _dir = Directory.CreateTempSubdirectory("ww-safefile-").FullName;
 

@@ -104,7 +104,7 @@ public sealed class UsageSettingsTests : IDisposable
         File.WriteAllBytes(Path.Combine(_dir, "settings.json"), content);
         var lines = new List<string>();
         var log = new Log(quietConsole: true);
-        using (log.Attach(l => { if (l.StartsWith("settings.json")) lock (lines) lines.Add(l); }))
+        using (log.Attach(l => { if (l.StartsWith("settings.json", StringComparison.Ordinal)) lock (lines) lines.Add(l); }))
             Assert.False(UsageSettings.AnalyticsEnabled(_dir, log), what);
         Assert.Single(lines);
     }

@@ -4,7 +4,7 @@ using System.Text;
 namespace WhiskerWheels.Tests.Window;
 
 /// <summary>The program started with what a stranger could type: one line naming the option, never a stack trace.</summary>
-public class CommandLineTests : IDisposable
+public sealed class CommandLineTests : IDisposable
 {
     readonly string _dir = ProgramTests.TempDir();
 
@@ -117,7 +117,7 @@ public class CommandLineTests : IDisposable
             var sw = Stopwatch.StartNew();
             while (!File.Exists(lockFile) && sw.Elapsed < TimeSpan.FromSeconds(30)) Thread.Sleep(50);
             Thread.Sleep(500);
-            var before = Directory.GetFiles(data).Where(f => !f.EndsWith("game.lock")).ToDictionary(f => f, f => File.ReadAllBytes(f));
+            var before = Directory.GetFiles(data).Where(f => !f.EndsWith("game.lock", StringComparison.Ordinal)).ToDictionary(f => f, f => File.ReadAllBytes(f));
             var second = ProgramTests.RunGame("--headless", "--data-dir", data, "--seconds", "2");
             Assert.Equal(1, second.Exit);
             Assert.Contains("already running", second.Err);
