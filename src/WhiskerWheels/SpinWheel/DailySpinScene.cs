@@ -89,6 +89,7 @@ public static class DailySpinScene
         pointer.Add<UIRect>(r => { r.Anchor(0.5f, 0.5f); r.Pivot = new Vector2(0.5f, 0.2f); r.SizeDelta = new Vector2(130, 166); });
         pointer.LocalPosition = PointerAt;
         pointer.Add<Image>(i => { i.Sprite = res.LoadSprite("SpinWheel/pointer"); i.RaycastTarget = false; });
+        pointer.Add<PointerTick>(t => t.disc = disc);
 
         var spin = new GameObject(SpinButtonName, wheel);
         spin.Add<UIRect>(r => { r.Anchor(0.5f, 0.5f); r.SizeDelta = new Vector2(250); });

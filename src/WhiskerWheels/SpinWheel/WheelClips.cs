@@ -59,3 +59,30 @@ public static class WheelClips
             a.TriggerStates[SpinTheWheel.TriggerPrefix + car] = For(car);
     }
 }
+
+/// <summary>
+/// The pointer flicks aside as each peg between two segments passes under it and
+/// springs back, so a turning wheel ticks like a real one and slows audibly to the eye.
+/// </summary>
+public sealed class PointerTick : Behaviour
+{
+    public GameObject? disc;
+    public float maxDegrees = 22f;
+    float _last;
+
+    protected override void OnStart() => _last = disc?.LocalRotation ?? 0;
+
+    protected override void OnLateFrame()
+    {
+        if (disc == null) return;
+        float rot = disc.LocalRotation;
+        float moved = MathF.Abs(rot - _last);
+        _last = rot;
+        const float segment = 360f / SpinTheWheel.Segments;
+        // How far the disc has turned past the last peg, 0 just after it to 1 at the next.
+        float phase = ((-rot - segment / 2) % segment + segment) % segment / segment;
+        float push = moved > 0.01f ? MathF.Pow(1 - phase, 3) : 0;
+        // Turning clockwise, the pegs carry the pointer's tip to the right: a positive angle.
+        GameObject.LocalRotation = MathUtil.Lerp(GameObject.LocalRotation, maxDegrees * push, 0.5f);
+    }
+}
