@@ -37,8 +37,9 @@ public static class ParentsPageScene
         title.Outline = Ink;
 
         var sheet = new GameObject("Sheet", canvas);
-        sheet.Add<UIRect>(r => { r.Anchor(0.5f, 0.5f); r.SizeDelta = new Vector2(1560, 720); });
-        sheet.LocalPosition = new Vector3(0, -120, 0);
+        sheet.Add<UIRect>(r => { r.AnchorMin = new Vector2(0, 0.5f); r.AnchorMax = new Vector2(1, 0.5f); r.SizeDelta = new Vector2(-360, 640); });
+        sheet.Add<FitWidth>(f => { f.maxWidth = 1560; f.room = 50; });
+        sheet.LocalPosition = new Vector3(0, -170, 0);
         sheet.Add<Image>(i => { i.Sprite = e.Resources.LoadSprite("Parents/sheet"); i.PreserveAspect = false; i.RaycastTarget = false; });
 
         var pages = new[] { AboutPage(e, sheet), LinksPage(e, sheet, manager), PrivacyPage(e, sheet, manager) };
@@ -56,7 +57,7 @@ public static class ParentsPageScene
         var group = root.Add<ToggleGroup>();
         var bar = new GameObject("Tabs", canvas);
         bar.Add<UIRect>(r => { r.Anchor(0.5f, 1); r.SizeDelta = new Vector2(1400, 130); });
-        bar.LocalPosition = new Vector3(0, -225, 0);
+        bar.LocalPosition = new Vector3(0, -300, 0);
         var toggles = new Toggle[TabTitles.Length];
         const float w = 430, gap = 24;
         for (int i = 0; i < TabTitles.Length; i++)
@@ -80,23 +81,32 @@ public static class ParentsPageScene
     static GameObject Page(GameObject sheet, string name)
     {
         var page = new GameObject(name, sheet);
-        page.Add<UIRect>(r => r.Stretch(70));
+        page.Add<UIRect>(r => { r.Stretch(); r.SizeDelta = new Vector2(-140, -90); });
         return page;
+    }
+
+    /// <summary>A clear surface the finger drags; the lines are clipped to it.</summary>
+    static void Scrollable(GameObject view)
+    {
+        view.Add<Image>(i => i.Color = Color.Clear);
+        view.Add<RectMask>();
     }
 
     static GameObject AboutPage(GameEngine e, GameObject sheet)
     {
         var page = Page(sheet, "AboutPage");
-        var text = page.Add<ScrollText>(s =>
+        Scrollable(page);
+        page.Add<ScrollText>(s =>
         {
-            s.fontSize = 40;
+            s.fontSize = 36;
+            s.headingSize = 46;
             s.text = string.Join('\n',
                 "# A driving game for children of two to six",
-                "A cat or a dog drives a little car over hills, through the kitchen, the garage and the park. Hold the green button to drive, the red one to slow down, and tap the blue one to jump. No reading is needed, and nothing is lost when a child taps the wrong thing.",
+                "A cat or a dog drives a little car over hills, through the kitchen, the garage and the park. Hold the green button to drive, the red one to slow down, and tap the blue one to jump. No reading is needed.",
                 "# The daily wheel",
-                "Once every twelve hours the wheel lends one of eight old-timer cars for one surprise level. The lent car goes back when the level ends; nothing is bought or kept.",
+                "Every twelve hours the wheel lends one of eight old-timer cars for one surprise level.",
                 "# This page",
-                "A small multiplication question keeps young children out of here. The buttons on the second tab leave the game for the store, the web or your mail.");
+                "A multiplication question keeps small children out. The buttons on the second tab leave the game for the store, the web or your mail.");
         });
         return page;
     }
@@ -115,16 +125,16 @@ public static class ParentsPageScene
     static GameObject LinkButton(GameEngine e, GameObject page, string name, string icon, string caption, Vector2 at, Action onClick)
     {
         var b = new GameObject(name, page);
-        b.Add<UIRect>(r => { r.Anchor(at.X, at.Y); r.SizeDelta = new Vector2(620, 180); });
+        b.Add<UIRect>(r => { r.Anchor(at.X, at.Y); r.SizeDelta = new Vector2(560, 180); });
         b.Add<Image>(i => i.Sprite = e.Resources.LoadSprite("Parents/link"));
         b.Add<Button>().OnClick.AddListener(onClick);
         var pic = new GameObject("Icon", b);
         pic.Add<UIRect>(r => { r.Anchor(0, 0.5f); r.SizeDelta = new Vector2(150); });
-        pic.LocalPosition = new Vector3(100, 10, 0);
+        pic.LocalPosition = new Vector3(92, 10, 0);
         pic.Add<Image>(i => { i.Sprite = e.Resources.LoadSprite(icon); i.RaycastTarget = false; });
         var label = Label(b, "Label", caption, 50, Color.White);
         label.Outline = Color.FromHex("#2F9A2A");
-        label.GameObject.GetComponent<UIRect>()!.Anchor(0.62f, 0.5f).SizeDelta = new Vector2(420, 100);
+        label.GameObject.GetComponent<UIRect>()!.Anchor(0.62f, 0.5f).SizeDelta = new Vector2(380, 100);
         label.GameObject.LocalPosition = new Vector3(0, 10, 0);
         return b;
     }
@@ -134,6 +144,7 @@ public static class ParentsPageScene
         var page = Page(sheet, "PrivacyPage");
         var summary = new GameObject("Summary", page);
         summary.Add<UIRect>(r => { r.AnchorMin = new Vector2(0, 0.35f); r.AnchorMax = Vector2.One; r.SizeDelta = Vector2.Zero; });
+        Scrollable(summary);
         summary.Add<ScrollText>(s =>
         {
             s.fontSize = 42;
@@ -158,15 +169,14 @@ public static class ParentsPageScene
         panel.Add<UIRect>(r => r.Stretch(-4));
         panel.Add<Image>(i => i.Color = new Color(0.1f, 0.05f, 0.2f, 0.7f));
         var card = new GameObject("PrivacyCard", panel);
-        card.Add<UIRect>(r => { r.Anchor(0.5f, 0.5f); r.SizeDelta = new Vector2(1640, 980); });
+        card.Add<UIRect>(r => { r.AnchorMin = new Vector2(0, 0.5f); r.AnchorMax = new Vector2(1, 0.5f); r.SizeDelta = new Vector2(-280, 980); });
+        card.Add<FitWidth>(f => { f.maxWidth = 1640; f.room = 30; });
         card.Add<Image>(i => { i.Sprite = e.Resources.LoadSprite("Parents/sheet"); i.PreserveAspect = false; });
 
         var view = new GameObject("PrivacyText", card);
         view.Add<UIRect>(r => { r.AnchorMin = new Vector2(0, 0); r.AnchorMax = new Vector2(1, 1); r.SizeDelta = new Vector2(-330, -170); });
         view.LocalPosition = new Vector3(-60, -4, 0);
-        // A clear surface the finger drags; the lines are clipped to it.
-        view.Add<Image>(i => i.Color = Color.Clear);
-        view.Add<RectMask>();
+        Scrollable(view);
         var scroll = view.Add<ScrollText>(s => s.text = PrivacyText(e));
 
         var close = new GameObject(PrivacyClose, card);

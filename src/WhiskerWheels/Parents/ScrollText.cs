@@ -40,9 +40,21 @@ public sealed class ScrollText : Behaviour
         Layout();
     }
 
+    float _laidOutWidth;
+
+    // A window that changes width (a resized window, a 4:3 screen) wraps the text anew.
+    protected override void OnLateFrame()
+    {
+        if (_rect == null || MathF.Abs(_rect.Size.X - _laidOutWidth) < 1) return;
+        if (_content != null) Destroy(_content);
+        Layout();
+        SetOffset(_offset);
+    }
+
     void Layout()
     {
         _content = new GameObject("Content", GameObject);
+        _laidOutWidth = _rect?.Size.X ?? 0;
         _content.Add<UIRect>(r => r.Stretch());
         float width = _rect?.Size.X ?? 1000;
         float y = 0;
