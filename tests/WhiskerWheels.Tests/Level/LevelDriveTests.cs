@@ -14,8 +14,8 @@ namespace WhiskerWheels.Tests.Level;
 [Collection("Statics")]
 public sealed class LevelDriveTests(ITestOutputHelper output)
 {
-    /// <summary>Game seconds a level may take on gas alone.</summary>
-    const float SecondsAllowed = 45f;
+    /// <summary>Game seconds a level may take on gas alone (assets/levels/rules.json).</summary>
+    static float SecondsAllowed => LevelRules.Current.DriveSeconds;
 
     static IEnumerable<CarInfo> Cars()
     {

@@ -10,7 +10,7 @@ public sealed class LevelLayoutTests
     static string LevelsFolder => Path.Combine(AssetsRoot, LevelLayoutFile.Folder);
 
     public static IEnumerable<object[]> LayoutFiles() =>
-        Directory.EnumerateFiles(LevelsFolder, "*.json").Select(p => new object[] { Path.GetFileName(p) });
+        Directory.EnumerateFiles(LevelsFolder, "*.json").Where(p => Path.GetFileName(p) != LevelRules.FileName).Select(p => new object[] { Path.GetFileName(p) });
 
     [Theory]
     [MemberData(nameof(LayoutFiles))]
@@ -22,7 +22,7 @@ public sealed class LevelLayoutTests
         foreach (var p in layout.Props.Where(p => p.Sprite != null))
             Assert.True(File.Exists(Path.Combine(AssetsRoot, "sprites", p.Sprite + ".svg")), $"{file}: missing sprite {p.Sprite}");
         // Room to drive on after the finish line, so the celebration happens on the ground.
-        Assert.True(layout.Ground[^1].X - layout.Finish.X >= 20, $"{file}: the ground ends too soon after the finish");
+        Assert.True(layout.Ground[^1].X - layout.Finish.X >= LevelRules.Current.RunOut - 0.001f, $"{file}: the ground ends too soon after the finish");
     }
 
     [Fact]
