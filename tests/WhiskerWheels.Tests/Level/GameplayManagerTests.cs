@@ -34,7 +34,7 @@ public sealed class GameplayManagerTests
     [InlineData(null, null, -1, null)]
     public void The_stored_choice_picks_the_template(int? spinWheelUsed, string? oldCar, int? selectedCar, string? expected)
     {
-        using var prefs = new Preferences(Path.Combine(Path.GetTempPath(), "ww-gm-" + Guid.NewGuid().ToString("N") + ".json"));
+        using var prefs = new Preferences(Path.Combine(TestTemp.Dir("ww-gm-"), "prefs.json"));
         if (spinWheelUsed is int s) prefs.SetInt("SpinWheelUsed", s);
         if (oldCar != null) prefs.SetString("OldCarSelected", oldCar);
         if (selectedCar is int c) prefs.SetInt("SelectedCar", c);

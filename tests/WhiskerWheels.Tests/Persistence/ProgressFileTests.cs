@@ -12,9 +12,9 @@ public sealed class ProgressFileTests : IDisposable
 
     public void Dispose() => _fresh.Dispose();
 
-    static byte[] Fixture(string name) => File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Fixtures", name));
+    internal static byte[] Fixture(string name) => File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Fixtures", name));
 
-    static readonly byte[] Good = Ours(("Kitchen", Completed(2)), ("KidsRoom", Completed(8)));
+    internal static readonly byte[] Good = Ours(("Kitchen", Completed(2)), ("KidsRoom", Completed(8)));
 
     [Fact]
     public void A_file_written_by_the_classic_formatter_loads()
@@ -46,42 +46,6 @@ public sealed class ProgressFileTests : IDisposable
             Assert.NotSame(before, UserData.instance); // a record came back, so it replaced the live one
             Assert.Empty(UserData.instance!.unlockedLevels);
             Assert.Equal(["UserData Instance created"], _fresh.Log);
-        });
-    }
-
-    [Fact]
-    public void Our_file_is_byte_for_byte_what_the_classic_formatter_writes()
-    {
-        _fresh.Run(() =>
-        {
-            Assert.Equal(Fixture("userdata-mono.dat"), Good);
-            Assert.Equal(Fixture("userdata-mono-empty.dat"), Ours());
-        });
-    }
-
-    [Fact]
-    public void The_safe_reader_sees_our_file_as_the_record_layout_we_mean()
-    {
-        _fresh.Run(() =>
-        {
-            using var ms = new MemoryStream(Good);
-            var root = Assert.IsAssignableFrom<ClassRecord>(NrbfDecoder.Decode(ms));
-            Assert.Equal("UserData", root.TypeName.FullName);
-            Assert.Equal("WhiskerWheels", root.TypeName.AssemblyName!.Name);
-
-            var dict = root.GetClassRecord("unlockedLevels")!;
-            Assert.StartsWith("System.Collections.Generic.Dictionary`2", dict.TypeName.FullName);
-            Assert.Equal(["Version", "Comparer", "HashSize", "KeyValuePairs"], dict.MemberNames);
-            Assert.Equal(2, dict.GetInt32("Version"));
-            Assert.Equal(3, dict.GetInt32("HashSize"));
-            var comparer = dict.GetClassRecord("Comparer")!;
-            Assert.StartsWith("System.Collections.Generic.GenericEqualityComparer`1", comparer.TypeName.FullName);
-            Assert.Empty(comparer.MemberNames);
-
-            var pairs = ((SZArrayRecord<SerializationRecord>)dict.GetArrayRecord("KeyValuePairs")!).GetArray();
-            var second = Assert.IsAssignableFrom<ClassRecord>(pairs[1]);
-            Assert.Equal("KidsRoom", second.GetString("key"));
-            Assert.Equal(Completed(8), ((SZArrayRecord<int>)second.GetArrayRecord("value")!).GetArray());
         });
     }
 
@@ -201,6 +165,70 @@ public sealed class ProgressFileTests : IDisposable
     }
 
     [Fact]
+    public void A_crash_mid_save_leaves_the_previous_file()
+    {
+        _fresh.Run(() =>
+        {
+            new UserData().UnlockLevel("Kitchen", 2);
+            // What a crash during the next save leaves behind: half a temp file.
+            File.WriteAllBytes(_fresh.ProgressFile + ".tmp", Good[..300]);
+            _fresh.Restart();
+            Assert.Equal(3, UserData.instance!.GetNextAvailableLevel("Kitchen"));
+            UserData.instance.UnlockLevel("Kitchen", 5);
+            Assert.False(File.Exists(_fresh.ProgressFile + ".tmp"));
+            _fresh.Restart();
+            Assert.Equal(6, UserData.instance!.GetNextAvailableLevel("Kitchen"));
+        });
+    }
+}
+
+/// <summary>The file format alone: reading never touches the live record, so these run in parallel.</summary>
+public sealed class ProgressFileFormatTests : IDisposable
+{
+    readonly SavedFileFolder _fresh = new();
+
+    public void Dispose() => _fresh.Dispose();
+
+    static byte[] Fixture(string name) => ProgressFileTests.Fixture(name);
+    static byte[] Good => ProgressFileTests.Good;
+
+    [Fact]
+    public void Our_file_is_byte_for_byte_what_the_classic_formatter_writes()
+    {
+        _fresh.Run(() =>
+        {
+            Assert.Equal(Fixture("userdata-mono.dat"), Good);
+            Assert.Equal(Fixture("userdata-mono-empty.dat"), Ours());
+        });
+    }
+
+    [Fact]
+    public void The_safe_reader_sees_our_file_as_the_record_layout_we_mean()
+    {
+        _fresh.Run(() =>
+        {
+            using var ms = new MemoryStream(Good);
+            var root = Assert.IsAssignableFrom<ClassRecord>(NrbfDecoder.Decode(ms));
+            Assert.Equal("UserData", root.TypeName.FullName);
+            Assert.Equal("WhiskerWheels", root.TypeName.AssemblyName!.Name);
+
+            var dict = root.GetClassRecord("unlockedLevels")!;
+            Assert.StartsWith("System.Collections.Generic.Dictionary`2", dict.TypeName.FullName);
+            Assert.Equal(["Version", "Comparer", "HashSize", "KeyValuePairs"], dict.MemberNames);
+            Assert.Equal(2, dict.GetInt32("Version"));
+            Assert.Equal(3, dict.GetInt32("HashSize"));
+            var comparer = dict.GetClassRecord("Comparer")!;
+            Assert.StartsWith("System.Collections.Generic.GenericEqualityComparer`1", comparer.TypeName.FullName);
+            Assert.Empty(comparer.MemberNames);
+
+            var pairs = ((SZArrayRecord<SerializationRecord>)dict.GetArrayRecord("KeyValuePairs")!).GetArray();
+            var second = Assert.IsAssignableFrom<ClassRecord>(pairs[1]);
+            Assert.Equal("KidsRoom", second.GetString("key"));
+            Assert.Equal(Completed(8), ((SZArrayRecord<int>)second.GetArrayRecord("value")!).GetArray());
+        });
+    }
+
+    [Fact]
     public void A_file_cut_short_anywhere_loads_as_nothing()
     {
         _fresh.Run(() =>
@@ -261,21 +289,21 @@ public sealed class ProgressFileTests : IDisposable
             Assert.Single(_fresh.Log);
         });
     }
+}
 
-    [Fact]
-    public void A_crash_mid_save_leaves_the_previous_file()
-    {
-        _fresh.Run(() =>
-        {
-            new UserData().UnlockLevel("Kitchen", 2);
-            // What a crash during the next save leaves behind: half a temp file.
-            File.WriteAllBytes(_fresh.ProgressFile + ".tmp", Good[..300]);
-            _fresh.Restart();
-            Assert.Equal(3, UserData.instance!.GetNextAvailableLevel("Kitchen"));
-            UserData.instance.UnlockLevel("Kitchen", 5);
-            Assert.False(File.Exists(_fresh.ProgressFile + ".tmp"));
-            _fresh.Restart();
-            Assert.Equal(6, UserData.instance!.GetNextAvailableLevel("Kitchen"));
-        });
-    }
+/// <summary>A temp folder for a progress file and a log that collects what reading it says.</summary>
+public sealed class SavedFileFolder : IDisposable
+{
+    public string Dir { get; } = Directory.CreateTempSubdirectory("ww-file-").FullName;
+    public List<string> Log { get; } = new();
+    public Engine.Log GameLog { get; } = new(quietConsole: true);
+
+    public SavedFileFolder() => GameLog.Attach(Log.Add);
+
+    public string ProgressFile => Path.Combine(Dir, "UserData.dat");
+
+    /// <summary>Reading a file needs no running game.</summary>
+    public void Run(Action test) => test();
+
+    public void Dispose() => Directory.Delete(Dir, recursive: true);
 }

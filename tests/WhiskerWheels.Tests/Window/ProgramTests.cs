@@ -19,12 +19,7 @@ public class ProgramTests
         return (p.ExitCode, outTask.Result, errTask.Result);
     }
 
-    internal static string TempDir()
-    {
-        var d = Path.Combine(Path.GetTempPath(), "ww-prog-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(d);
-        return d;
-    }
+    internal static string TempDir() => TestTemp.Dir("ww-prog-");
 
     static Dictionary<string, string> Report(string output)
     {
