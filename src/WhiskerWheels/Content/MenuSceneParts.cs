@@ -30,8 +30,10 @@ public static class MenuSceneParts
         var canvas = new GameObject("Canvas") { Tag = "Canvas" };
         canvas.Add<Canvas>();
         var bg = new GameObject("Backdrop", canvas);
-        bg.Add<UIRect>(r => r.Stretch());
-        bg.Add<Image>(i => { i.Sprite = e.Resources.LoadSprite(backdrop); i.PreserveAspect = false; i.RaycastTarget = false; });
+        bg.Add<UIRect>(r => r.Anchor(0.5f, 0.5f));
+        var picture = e.Resources.LoadSprite(backdrop);
+        bg.Add<Image>(i => { i.Sprite = picture; i.PreserveAspect = false; i.RaycastTarget = false; });
+        bg.Add<CoverCanvas>(c => { if (picture is { PixelWidth: > 0, PixelHeight: > 0 }) c.pictureSize = new Vector2(picture.PixelWidth, picture.PixelHeight); });
         return canvas;
     }
 

@@ -43,3 +43,25 @@ public sealed class CarouselArrows : Behaviour
         if (next != null) next.Color = pos >= snap.PageCount - 1.01f ? Faded : Bright;
     }
 }
+
+/// <summary>
+/// A full-screen picture that covers the whole window at any shape, keeping its own
+/// proportions (cropped at the sides or top rather than squashed).
+/// </summary>
+public sealed class CoverCanvas : Behaviour
+{
+    public Vector2 pictureSize = new(1920, 1080);
+
+    protected override void OnCreate() => Fit();
+    protected override void OnFrame() => Fit();
+
+    void Fit()
+    {
+        var rect = GetComponent<UIRect>();
+        var canvas = GetComponentInParent<Canvas>();
+        if (rect == null || canvas == null) return;
+        var size = canvas.Size;
+        float s = MathF.Max(size.X / pictureSize.X, size.Y / pictureSize.Y);
+        rect.SizeDelta = pictureSize * s;
+    }
+}
