@@ -64,7 +64,7 @@ public static class CarDesigns
     public static readonly IReadOnlyList<CarDesign> OldCars =
     [
         Old(1, "Vintage Roadster", Driver.LadyCat, Roadster) with { MaxSpeed = 4.8f, SuspensionFrequency = 4.6f, SuspensionDamping = 0.55f, MinPitch = 0.9f, MaxPitch = 2f },
-        Old(2, "Fire Engine", Driver.BigDog, FireEngine) with { BodyMass = 6.2f, AccelerationSpeed = 0.12f, MaxAccelerationSpeed = 1.2f, MaxSpeed = 4.8f, JumpForce = 58f, MinPitch = 0.7f, MaxPitch = 1.8f, EngineVolume = 0.42f },
+        Old(2, "Fire Engine", Driver.BigDog, FireEngine) with { BodyMass = 6.2f, AccelerationSpeed = 0.12f, MaxAccelerationSpeed = 1.2f, MaxSpeed = 4.8f, JumpForce = 58f, MinPitch = 0.72f, MaxPitch = 1.85f, EngineVolume = 0.42f },
         Old(3, "Ice-Cream Van", Driver.BabyCat, IceCream) with { BodyMass = 5.5f, AccelerationSpeed = 0.107f, MaxAccelerationSpeed = 1.07f, MaxSpeed = 4.8f, JumpForce = 54f, SuspensionFrequency = 5f, MinPitch = 1.05f, MaxPitch = 2.2f },
         Old(4, "Tractor", Driver.Puppy, Tractor) with { BodyMass = 6f, AccelerationSpeed = 0.115f, MaxAccelerationSpeed = 1.15f, MaxSpeed = 4.7f, JumpForce = 57f, MinPitch = 0.6f, MaxPitch = 1.6f, EngineVolume = 0.42f },
         Old(5, "School Bus", Driver.ScaryCat, Bus) with { BodyMass = 6.3f, AccelerationSpeed = 0.12f, MaxAccelerationSpeed = 1.2f, MaxSpeed = 4.6f, JumpForce = 59f, SuspensionFrequency = 5.5f, MinPitch = 0.75f, MaxPitch = 1.8f, EngineVolume = 0.42f },

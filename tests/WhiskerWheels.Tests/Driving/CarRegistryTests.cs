@@ -37,6 +37,8 @@ public sealed class CarRegistryTests
         Assert.All(Enum.GetValues<Driver>(), d => Assert.Equal(2, CarCatalog.CatCars.Count(c => c.Driver == d)));
         Assert.All(Enum.GetValues<Driver>(), d => Assert.Contains(CarCatalog.OldCars, c => c.Driver == d));
         Assert.Equal(18, CarCatalog.All.Select(c => c.DisplayName).Distinct().Count());
+        // Each car hums in a range of its own.
+        Assert.Equal(18, CarCatalog.Designs.Select(d => (d.MinPitch, d.MaxPitch)).Distinct().Count());
     }
 
     [Theory]

@@ -45,6 +45,14 @@ public sealed class LevelDriveTests(ITestOutputHelper output)
         if (Environment.GetEnvironmentVariable("WW_DRIVE_REPORT") is { Length: > 0 } report)
             File.AppendAllText(report, $"{scene}\t{carName}\t{Mass(car):F1}\t{drive.Seconds:F1}\t{drive.SteepestTilt:F0}\t{drive.SteepestAt:F1}\t{drive.Coin1Total - drive.Coin1Missed}/{drive.Coin1Total}\t{drive.Fault ?? "ok"}\n");
 
+        if (drive.Fault != null && drive.Fault.StartsWith("stuck", StringComparison.Ordinal))
+        {
+            // Would a child's tap on jump have got it on? That tells a car fault from a level fault.
+            var helped = Autopilot.Run(scene, car, layout.Finish.X, SecondsAllowed, jumpWhenStalled: true);
+            output.WriteLine("with jumps: " + helped);
+            Assert.Fail($"{scene} with {carName}: {drive.Fault}; " +
+                (helped.Fault == null ? $"jumping when stalled gets it to the finish ({helped.Jumps} jumps)" : $"even jumping when stalled: {helped.Fault}"));
+        }
         Assert.True(drive.Fault == null, $"{scene} with {carName}: {drive.Fault}");
         // Rearing past upright means a shoved prop ran up a slope under the car: move the prop.
         Assert.True(drive.SteepestTilt < 90f, $"{scene} with {carName}: reared up to {drive.SteepestTilt:F0} degrees at x {drive.SteepestAt:F1}");
