@@ -55,13 +55,15 @@ for i,(c,d) in enumerate([('#FF8FBF','#B0507E'),('#7ED0FF','#2E7AB8'),('#FFD23F'
     y=450-i*56
     b.append(rr(1380+(i%2)*10,y,220,62,26,c,d,6)+'<path d="M%d,%d H%d" stroke="#FFFFFF" stroke-width="6" opacity="0.7"/>'%(1400+(i%2)*10,y+44,1580+(i%2)*10))
 b.append(duck_s:='<g transform="translate(1500,250) scale(0.8)"><path d="M-44,30 Q-50,-6 -10,-4 Q-12,-44 18,-46 Q46,-46 46,-18 Q46,0 34,6 Q60,6 56,30 Q50,56 0,56 Q-40,56 -44,30 Z" fill="#FFD93B" stroke="#C08A00" stroke-width="6" stroke-linejoin="round"/><path d="M44,-22 Q70,-20 70,-10 Q66,0 42,-6 Z" fill="#FF8A3D" stroke="#B8541A" stroke-width="5" stroke-linejoin="round"/><circle cx="26" cy="-24" r="6" fill="#2A1A10"/><path d="M-18,22 Q0,10 18,24" fill="none" stroke="#E0A800" stroke-width="6" stroke-linecap="round"/></g>')
-# mop in a bucket
-b.append('<path d="M1900,40 L1820,420" stroke="#8A5430" stroke-width="22" stroke-linecap="round"/><path d="M1900,40 L1820,420" stroke="#D9985A" stroke-width="11" stroke-linecap="round"/>')
-b.append('<path d="M1720,512 L1700,360 H1960 L1940,512 Z" fill="#3FA2FF" stroke="#1E5A9E" stroke-width="7" stroke-linejoin="round"/>')
-b.append(blob([(1730,356,30),(1780,338,38),(1840,344,36),(1900,338,34),(1940,356,28)],'#FFFFFF','#9CC8E8',3))
-b.append(rr(1690,348,280,24,12,'#2B86E0','#1E5A9E',6)+rr(1730,390,16,110,8,'#A8D8FF',extra=' opacity="0.85"'))
-b.append('<path d="M1722,360 Q1830,250 1938,360" fill="none" stroke="#5E6A80" stroke-width="7"/>')
-open(O+'near.svg','w').write(svg(2048,512,'\n'.join(b),'Cleaning near layer: washing machine, drying rack with socks, towel stack with a duck, mop bucket. Transparent; tiles horizontally.',defs))
+# a laundry basket full of clothes (a mop bucket here looked like the bucket prop)
+b.append('<g transform="translate(1830,0)">'
+         '<path d="M-60,330 Q-20,270 20,300 Q60,260 100,320 Z" fill="#FFB8CF" stroke="#C0587E" stroke-width="6" stroke-linejoin="round"/>'
+         '<path d="M-110,330 Q-80,280 -30,310 Q0,290 10,330 Z" fill="#C9F2B8" stroke="#4E9E3E" stroke-width="6" stroke-linejoin="round"/>'
+         '<path d="M-130,512 L-150,330 H150 L130,512 Z" fill="#F2C98C" stroke="#A8742A" stroke-width="7" stroke-linejoin="round"/>'
+         + ''.join('<path d="M%d,346 L%d,500" stroke="#D8A65E" stroke-width="8" stroke-linecap="round"/>' % (x, x * 0.9) for x in range(-110, 130, 36))
+         + '<path d="M-146,380 H146 M-140,440 H140" stroke="#C8904A" stroke-width="7"/>'
+         + rr(-160,318,320,26,12,'#E8B870','#A8742A',6) + '</g>')
+open(O+'near.svg','w').write(svg(2048,512,'\n'.join(b),'Cleaning near layer: washing machine, drying rack with socks, towel stack with a duck, laundry basket. Transparent; tiles horizontally.',defs))
 
 # ---------- bubbles strip ----------
 R=random.Random(21)

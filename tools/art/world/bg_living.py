@@ -22,7 +22,7 @@ b.append(rr(850,210,120,120,60,'#FFC4DA','#E090B0',6)+'<circle cx="910" cy="270"
 # fireplace
 b.append(rr(1020,460,340,30,10,'#F2EDE6','#C9B8A8',5)+rr(1040,490,300,310,14,'#F6F0EA','#C9B8A8',5)+'<path d="M1100,800 V640 Q1100,580 1190,580 Q1280,580 1280,640 V800 Z" fill="#8A6A5A"/>'
          '<path d="M1130,800 Q1120,740 1160,700 Q1160,740 1180,730 Q1180,680 1210,660 Q1230,720 1250,740 Q1262,770 1250,800 Z" fill="url(#fire)"/>')
-b.append(rr(1060,420,60,40,8,'#FFD7A8','#D8A878',4)+'<circle cx="1300" cy="432" r="26" fill="#FFE08A" stroke="#D8B04A" stroke-width="4"/><circle cx="1300" cy="432" r="18" fill="#FFF8E6"/><path d="M1300,432 V418 M1300,432 H1310" stroke="#B08A4A" stroke-width="3" stroke-linecap="round"/>')
+b.append(rr(1060,420,60,40,8,'#FFD7A8','#D8A878',4)+'<circle cx="1300" cy="432" r="26" fill="#C8D8F0" stroke="#8AA0C8" stroke-width="4"/><circle cx="1300" cy="432" r="18" fill="#FFF8E6"/><path d="M1300,432 V418 M1300,432 H1310" stroke="#B08A4A" stroke-width="3" stroke-linecap="round"/>')
 # pale bookshelf
 b.append(rr(1820,300,200,500,12,'#E8B894','#CF9A76',5))
 for sy in (420,540,660): b.append(rr(1826,sy,188,12,4,'#CF9A76'))
@@ -47,8 +47,8 @@ b=[]
 s=rr(40,160,700,240,60,'url(#sofa)','#2E3A90',8)+rr(90,320,620,150,30,'#6A7AE0','#2E3A90',8)+rr(10,290,120,200,46,'#7C8CF0','#2E3A90',8)+rr(670,290,120,200,46,'#7C8CF0','#2E3A90',8)
 s+=rr(130,330,270,60,24,'#8A9AF5','#2E3A90',6)+rr(410,330,270,60,24,'#8A9AF5','#2E3A90',6)+rr(80,180,220,12,6,'#B0BCFF',extra=' opacity="0.8"')
 s+=rr(80,470,30,42,8,'#6E3F1E','#4A2A10',5)+rr(690,470,30,42,8,'#6E3F1E','#4A2A10',5)
-s+='<g transform="rotate(-8 230 250)">'+rr(150,190,160,130,40,'#FFD23F','#B88A00',7)+'<path d="%s" fill="#FFFFFF" opacity="0.9"/></g>'%star(230,255,24)
-s+='<g transform="rotate(7 540 255)">'+rr(460,195,160,125,40,'#FF8FBF','#B0507E',7)+'<g fill="#FFFFFF" opacity="0.85"><circle cx="510" cy="230" r="8"/><circle cx="560" cy="260" r="8"/><circle cx="520" cy="285" r="8"/><circle cx="580" cy="225" r="8"/></g></g>'
+s+='<g transform="rotate(-8 230 250)">'+rr(150,190,160,130,40,'#A8B4FF','#2E3A90',7)+'<path d="%s" fill="#FFFFFF" opacity="0.9"/></g>'%star(230,255,24)
+s+='<g transform="rotate(7 540 255)">'+rr(460,195,160,125,40,'#9AA8F8','#2E3A90',7)+'<g fill="#FFFFFF" opacity="0.85"><circle cx="510" cy="230" r="8"/><circle cx="560" cy="260" r="8"/><circle cx="520" cy="285" r="8"/><circle cx="580" cy="225" r="8"/></g></g>'
 b.append(s)
 # side table with a lamp
 b.append(rr(880,300,220,26,10,'#C9783A','#6E3F1E',6)+rr(900,326,22,186,8,'#B06D3C','#6E3F1E',5)+rr(1058,326,22,186,8,'#B06D3C','#6E3F1E',5)+rr(916,420,148,16,6,'#B06D3C','#6E3F1E',4))
@@ -84,14 +84,8 @@ open(O+'strip_clouds.svg','w').write(svg(2048,300,'\n'.join(b),'Living room drif
 def slipper(x,c,d,flip=False):
     return ('<g transform="translate(%d,0) scale(%d,1)"><path d="M-70,196 Q-80,160 -40,150 H30 Q70,150 72,176 Q72,196 50,196 Z" fill="%s" stroke="%s" stroke-width="6" stroke-linejoin="round"/>'
             '<path d="M-50,154 Q-40,120 0,122 Q30,124 34,152" fill="%s" stroke="%s" stroke-width="6" stroke-linejoin="round"/><circle cx="-8" cy="126" r="12" fill="#FFFFFF" stroke="%s" stroke-width="4"/></g>')%(x,-1 if flip else 1,c,d,c,d,d)
-def yarn(x): return '<circle cx="%d" cy="160" r="40" fill="#4DA8FF" stroke="#1E5A9E" stroke-width="6"/><path d="M%d,140 Q%d,160 %d,136 M%d,164 Q%d,190 %d,160 M%d,124 Q%d,150 %d,180" fill="none" stroke="#2E7AC8" stroke-width="5"/><path d="M%d,196 Q%d,204 %d,198" fill="none" stroke="#4DA8FF" stroke-width="6" stroke-linecap="round"/>'%(x,x-30,x,x+30,x-36,x,x+36,x-16,x+20,x+30,x+30,x+70,x+110)
-def book(x): return rr(x-70,160,140,36,6,'#7ED65E','#2F7A2A',5)+rr(x-62,150,124,14,4,'#FFF8E6','#B8A888',3)+rr(x-70,136,140,18,6,'#7ED65E','#2F7A2A',5)+'<path d="%s" fill="#FFD23F" stroke="#B88A00" stroke-width="3"/>'%star(x,178,12)
+def yarn(x): return '<circle cx="%d" cy="160" r="40" fill="#C8B4F0" stroke="#7A5AB8" stroke-width="6"/><path d="M%d,140 Q%d,160 %d,136 M%d,164 Q%d,190 %d,160 M%d,124 Q%d,150 %d,180" fill="none" stroke="#9A7AD0" stroke-width="5"/><path d="M%d,196 Q%d,204 %d,198" fill="none" stroke="#C8B4F0" stroke-width="6" stroke-linecap="round"/>'%(x,x-30,x,x+30,x-36,x,x+36,x-16,x+20,x+30,x+30,x+70,x+110)
 def remote(x): return '<g transform="translate(%d,184) rotate(-6)">'%x+rr(-60,-14,120,28,12,'#5E6A80','#2E3A4E',5)+'<circle cx="-38" cy="0" r="7" fill="#FF5A5F"/><circle cx="-14" cy="0" r="5" fill="#7ED65E"/><circle cx="4" cy="0" r="5" fill="#FFD23F"/><circle cx="22" cy="0" r="5" fill="#4DA8FF"/><circle cx="40" cy="0" r="5" fill="#DDE5EE"/></g>'
-def toycar(x): return ('<g transform="translate(%d,0)">'%x+'<path d="M-64,176 V150 Q-64,140 -50,138 L-28,112 H24 L46,138 Q64,140 64,156 V176 Z" fill="#FF5A5F" stroke="#9E2A30" stroke-width="6" stroke-linejoin="round"/>'
-                       '<path d="M-20,120 H0 V138 H-36 Z M10,120 H22 L38,138 H10 Z" fill="#BFE9FF" stroke="#9E2A30" stroke-width="4" stroke-linejoin="round"/>'
-                       '<circle cx="-36" cy="178" r="18" fill="#3E3E4E" stroke="#1E1E2A" stroke-width="5"/><circle cx="36" cy="178" r="18" fill="#3E3E4E" stroke="#1E1E2A" stroke-width="5"/><circle cx="-36" cy="178" r="7" fill="#DDE5EE"/><circle cx="36" cy="178" r="7" fill="#DDE5EE"/></g>')
-def cushion_s(x): return '<g transform="rotate(-5 %d 160)">'%x+rr(x-70,124,140,74,30,'#FFD23F','#B88A00',6)+'<circle cx="%d" cy="160" r="8" fill="#FF8A3D" stroke="#B88A00" stroke-width="3"/></g>'%x
-# Nothing here may look like a prop (books, cushions) or a car: a sock, a toy mouse and a spinning top instead.
 def sock(x): return ('<g transform="translate(%d,0)"><path d="M-60,150 H0 V170 Q0,196 30,196 H50 Q66,196 66,182 Q66,168 50,166 H24 V150 Z" fill="#FFE49A" stroke="#B88A00" stroke-width="5" stroke-linejoin="round"/>'
     '<path d="M-60,150 H24 V160 H-60 Z" fill="#FF8FBF" stroke="#B88A00" stroke-width="4" stroke-linejoin="round"/><path d="M-40,176 H-4" stroke="#FF8FBF" stroke-width="6" stroke-linecap="round"/></g>')%x
 def mouse(x): return ('<g transform="translate(%d,0)"><path d="M-50,196 Q-50,150 0,148 Q40,150 56,196 Z" fill="#C8C8D8" stroke="#6E6E88" stroke-width="5" stroke-linejoin="round"/>'

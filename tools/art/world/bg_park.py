@@ -35,7 +35,7 @@ b.append('<ellipse cx="420" cy="790" rx="200" ry="34" fill="#9ED8F2" stroke="#7C
 b.append(''.join(flower(x,y,12,c,outline='#00000018') for x,y,c in [(1500,790,'#FFC4D4'),(1560,800,'#FFF0A8'),(1620,786,'#FFFFFF'),(1700,798,'#E0C8FF'),(250,760,'#FFF0A8'),(600,770,'#FFC4D4')]))
 open(O+'far.svg','w').write(svg(2048,1024,'\n'.join(b),'Park far layer: sky, far ferris wheel, tree-lined hills, a pond. Tiles horizontally; hill crests y 590-730, below ~800 is lawn.',defs))
 
-# ---------- near: hedge, trees, bench, lamp posts, flower bed ----------
+# ---------- near: hedge, trees, bird bath, lamp posts, flower bed ----------
 defs='<radialGradient id="canopy" cx="0.4" cy="0.35" r="0.7"><stop offset="0" stop-color="#7DD35C"/><stop offset="1" stop-color="#4EAE3E"/></radialGradient>'
 b=[]
 def tree(x,top):
@@ -47,10 +47,14 @@ b.append(tree(220,20)+tree(1420,40))
 def lamp(x):
     return rr(x-8,120,16,392,8,'#3E4A66','#1E2A40',4)+'<path d="M%d,120 H%d L%d,82 Q%d,48 %d,82 Z" fill="#3E4A66" stroke="#1E2A40" stroke-width="4" stroke-linejoin="round"/><circle cx="%d" cy="100" r="13" fill="#FFF3B0"/>'%(x-22,x+22,x+32,x,x-32,x)+rr(x-20,494,40,18,6,'#3E4A66','#1E2A40',4)
 b.append(lamp(700)+lamp(1960))
-bench=('<g transform="translate(820,300) scale(1.5)"><g fill="none" stroke="#2E3A4E" stroke-width="8" stroke-linecap="round" stroke-linejoin="round"><path d="M30,141 L36,70 L30,14"/><path d="M190,141 L184,70 L190,14"/></g>'
- '<g fill="#E08A3C" stroke="#8A4A1A" stroke-width="4.5"><rect x="8" y="8" width="204" height="18" rx="8"/><rect x="8" y="32" width="204" height="18" rx="8"/><rect x="4" y="62" width="212" height="16" rx="7"/></g>'
- '<g fill="#FFB877"><rect x="16" y="11" width="120" height="4" rx="2"/><rect x="12" y="65" width="140" height="4" rx="2"/></g></g>')
-b.append(bench)
+# a stone bird bath with a bird (a bench here looked like the bench prop)
+b.append('<g transform="translate(1010,0)">'
+         '<path d="M-40,512 L-24,330 H24 L40,512 Z" fill="#D8DCE6" stroke="#7A8298" stroke-width="7" stroke-linejoin="round"/>'
+         '<path d="M-130,300 Q0,360 130,300 Q120,336 0,342 Q-120,336 -130,300 Z" fill="#C8CEDC" stroke="#7A8298" stroke-width="7" stroke-linejoin="round"/>'
+         '<ellipse cx="0" cy="302" rx="122" ry="14" fill="#9ED8F5" stroke="#7A8298" stroke-width="5"/>'
+         '<g transform="translate(70,270)"><ellipse cx="0" cy="0" rx="30" ry="20" fill="#6EC3F0" stroke="#2E6F9E" stroke-width="5"/>'
+         '<circle cx="24" cy="-18" r="14" fill="#6EC3F0" stroke="#2E6F9E" stroke-width="5"/><path d="M36,-20 L50,-16 L36,-12 Z" fill="#FFB13D"/>'
+         '<circle cx="28" cy="-21" r="3" fill="#1E2A40"/><path d="M-28,-4 L-46,-14 L-40,4 Z" fill="#6EC3F0" stroke="#2E6F9E" stroke-width="4" stroke-linejoin="round"/></g></g>')
 # hedge along the bottom, with wrap
 cs=[(x,470-((x*13)%30),60+((x*7)%16)) for x in range(0,2048,90)]+[(x+45,505,56) for x in range(0,2048,90)]
 b.append(blob(cs,'#4FAE3E','#2A7A2A',5,W=2048,hi='#7ED65E'))
@@ -61,7 +65,7 @@ for i,x in enumerate(range(50,2048,120)):
     y=440-((x*11)%30)
     fl.append(wrap(x,22,flower(x,y,19,cols[i%5],outline='#00000030')))
 b.append(''.join(fl))
-open(O+'near.svg','w').write(svg(2048,512,'\n'.join(b),'Park near layer: trees, lamp posts, a bench, a flowering hedge. Transparent; tiles horizontally.',defs))
+open(O+'near.svg','w').write(svg(2048,512,'\n'.join(b),'Park near layer: trees, lamp posts, a bird bath, a flowering hedge. Transparent; tiles horizontally.',defs))
 
 # ---------- clouds + birds ----------
 b=[]
