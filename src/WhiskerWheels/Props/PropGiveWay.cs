@@ -8,9 +8,11 @@ namespace WhiskerWheels.Props;
 /// <summary>
 /// A prop never traps the car. Props are real bodies, so now and then the car climbs
 /// one and sits on it with its wheels in the air, or wedges itself under the umbrella.
-/// When the car has been trying to drive next to a prop for a moment without getting
-/// anywhere, the prop gives way: a loose prop drops through the ground and is gone,
-/// a fixed one lets the car through until it is clear.
+/// The prop gives way when the car has been trying to drive next to it for a moment
+/// without getting anywhere, when the car has been pushing it along for a few seconds
+/// (a bench on its end shoved to the finish is no fun), or when the car has sat on top
+/// of it for a few seconds (hopping in place counts): a loose prop drops through the
+/// ground and is gone, a fixed one lets the car through until it is clear.
 /// </summary>
 public sealed class PropGiveWay : Behaviour
 {
@@ -24,9 +26,21 @@ public sealed class PropGiveWay : Behaviour
     public float stuckSeconds = 1.5f;
     /// <summary>A loose prop sinks away; a fixed one (the umbrella) turns solid again when the car is clear.</summary>
     public bool sinkAway = true;
+    /// <summary>A prop kept within reach this long while it moves this far is being pushed along.</summary>
+    public float rideSeconds = 2.5f;
+    public float rideDistance = 2f;
+    /// <summary>A car over the prop, staying within this distance of one spot, this long, is perched on it.</summary>
+    public float perchSeconds = 3f;
+    public float perchWander = 1.5f;
+    /// <summary>A car hopping up and down by the prop is still by it up to this high over it.</summary>
+    public float hopHeight = 3f;
 
     float _stuckFor;
     Vector2 _since;
+    float _rideFor;
+    Vector2 _rideFrom;
+    float _perchFor;
+    Vector2 _perchAt;
     bool _givenWay;
     GameObject? _car;
 
@@ -44,10 +58,18 @@ public sealed class PropGiveWay : Behaviour
             return;
         }
         var at = _car.Position.XY();
+        // A car that keeps jumping is by the prop even at the top of its hop.
+        var offset = at - GameObject.Position.XY();
+        bool by = MathF.Abs(offset.X) < reach && offset.Y > -reach && offset.Y < reach + hopHeight;
+        if (Riding(distance, Time.DeltaTime) | Perched(at, by, Time.DeltaTime))
+        {
+            GiveWay();
+            return;
+        }
         // Headway is ground gained the way the car is driven: a car rocking on a ball under
         // its belly moves a lot but gets nowhere.
         int d = DriveDirection(_car);
-        if (distance >= reach || d == 0 || (at.X - _since.X) * d > progress)
+        if (!by || d == 0 || (at.X - _since.X) * d > progress)
         {
             _since = at;
             _stuckFor = 0;
@@ -55,6 +77,37 @@ public sealed class PropGiveWay : Behaviour
         }
         _stuckFor += Time.DeltaTime;
         if (_stuckFor >= stuckSeconds) GiveWay();
+    }
+
+    /// <summary>Whether the prop has stayed by the car long enough while going a good way with it.</summary>
+    bool Riding(float distance, float dt)
+    {
+        var here = GameObject.Position.XY();
+        if (distance >= reach) { _rideFor = 0; return false; }
+        if (_rideFor == 0) _rideFrom = here;
+        _rideFor += dt;
+        return _rideFor >= rideSeconds && Vector2.Distance(here, _rideFrom) >= rideDistance;
+    }
+
+    /// <summary>Whether the car has been over the prop, near one spot, long enough.</summary>
+    bool Perched(Vector2 car, bool by, float dt)
+    {
+        var here = GameObject.Position.XY();
+        bool over = by && car.Y > here.Y && MathF.Abs(car.X - here.X) < HalfWidth();
+        if (!over || (_perchFor > 0 && Vector2.Distance(car, _perchAt) > perchWander)) { _perchFor = 0; return false; }
+        if (_perchFor == 0) _perchAt = car;
+        _perchFor += dt;
+        return _perchFor >= perchSeconds;
+    }
+
+    /// <summary>Half the prop's width as it stands now, turned as it is.</summary>
+    float HalfWidth()
+    {
+        var picture = GetComponent<SpriteRenderer>();
+        if (picture == null) return 0.5f;
+        var size = picture.WorldSize;
+        float a = GameObject.Rotation * MathUtil.Deg2Rad;
+        return 0.5f * (MathF.Abs(size.X * MathF.Cos(a)) + MathF.Abs(size.Y * MathF.Sin(a)));
     }
 
     /// <summary>1 or -1 while the car is being driven forward or back, else 0.</summary>
@@ -84,7 +137,7 @@ public sealed class PropGiveWay : Behaviour
     void SetSolid(bool solid)
     {
         _givenWay = !solid;
-        _stuckFor = 0;
+        _stuckFor = _rideFor = _perchFor = 0;
         foreach (var c in GameObject.GetComponents<Collider>()) c.IsTrigger = !solid;
     }
 }

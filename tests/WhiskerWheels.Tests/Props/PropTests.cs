@@ -1,3 +1,4 @@
+using WhiskerWheels.Driving;
 using System.Numerics;
 using WhiskerWheels.Engine;
 using WhiskerWheels.Level;
@@ -185,5 +186,104 @@ public sealed class PropTests
         Assert.True(bounces.Count >= 2, $"bounces: {string.Join(", ", bounces)}");
         // Each one a clear hop of a unit or more.
         Assert.All(bounces, v => Assert.True(v > 4.5f, $"a bounce of only {v} m/s"));
+    }
+    /// <summary>
+    /// Gas held along a long flat road with a prop in the way, turned as given: the longest stretch of
+    /// time the prop keeps close in front of the car while being carried along, and whether it is
+    /// behind the car or gone at the end.
+    /// </summary>
+    static (float LongestRide, bool LeftBehind) PushAlong(string sprite, float rotation)
+    {
+        using var host = OpenWithCar(new Vector3(-4, 1, 0), new PropPlacement("Obstacle", sprite, 0, 0));
+        var prop = host.Engine.FindObjectOfType<Obstacle>()!.GameObject;
+        host.Engine.Run(() => { prop.Rotation = rotation; prop.Position += new Vector3(0, 0.5f, 0); });
+        host.RunSeconds(1);
+        Gas(host, 1);
+        float ride = 0, longest = 0;
+        for (int i = 0; i < 60 * 14 && Car(host).Position.X < 60; i++)
+        {
+            host.Step();
+            bool close = prop.IsAlive && !prop.IsDestroyed && Vector2.Distance(prop.Position.XY(), Car(host).Position.XY()) < 3f && prop.Position.X > 1.5f;
+            ride = close ? ride + 1 / 60f : 0;
+            longest = MathF.Max(longest, ride);
+        }
+        Assert.True(Car(host).Position.X > 30, $"the car got only to {Car(host).Position.X}");
+        return (longest, !prop.IsAlive || prop.IsDestroyed || prop.Position.X < Car(host).Position.X - 3);
+    }
+
+    [Theory]
+    [InlineData("Props/Park/bench", 90f)]   // on its end
+    [InlineData("Props/Park/bench", 0f)]
+    [InlineData("Props/Park/bin", 90f)]     // tipped over
+    [InlineData("Props/Garage/tyre", 0f)]
+    [InlineData("Props/LivingRoom/cushion", 0f)]
+    [InlineData("Props/KidsRoom/teddy", 0f)]
+    public void A_pushed_prop_falls_away_or_is_left_behind_within_a_few_seconds(string sprite, float rotation)
+    {
+        var (longest, leftBehind) = PushAlong(sprite, rotation);
+        Assert.True(longest < 4.5f, $"the {sprite} rode along in front of the car for {longest:F1} s");
+        Assert.True(leftBehind, $"the {sprite} is still with the car");
+    }
+
+    [Theory]
+    [InlineData("Props/Park/bin", 180f, false)]     // a bin on its head, shoved
+    [InlineData("Props/Park/bench", 0f, false)]
+    [InlineData("Props/Garage/toolbox", 0f, true)]  // one the car cannot shove: it must hop over or through
+    [InlineData("Props/LivingRoom/book_stack", 0f, true)]
+    public void Rapid_jumps_with_gas_held_never_pin_the_car_at_a_prop(string sprite, float rotation, bool immovable)
+    {
+        using var host = OpenWithCar(new Vector3(-2.2f, 1, 0), new PropPlacement("Obstacle", sprite, 0, 0));
+        var prop = host.Engine.FindObjectOfType<Obstacle>()!.GameObject;
+        host.Engine.Run(() =>
+        {
+            prop.Rotation = rotation;
+            prop.Position += new Vector3(0, 0.3f, 0);
+            if (immovable) prop.GetComponent<RigidBody>()!.BodyType = BodyType.Kinematic;
+        });
+        host.RunSeconds(0.5f);
+        Gas(host, 1);
+        int frames = 0;
+        // A child hammering the jump button: five presses a second, each taken the moment the car is down.
+        var controller = Car(host).GetComponent<CarControllerNew>()!;
+        while (Car(host).Position.X < 4 && frames < 60 * 25)
+        {
+            if (frames % 12 == 0) host.Engine.Run(controller.CarJump);
+            host.Step();
+            frames++;
+        }
+        Assert.True(frames < 60 * 8, $"the car was held at the {sprite} for {frames / 60f:F1} s, at x {Car(host).Position.X:F1}");
+    }
+
+    [Fact]
+    public void A_car_jumping_in_place_on_a_prop_without_gas_is_let_down()
+    {
+        using var host = OpenWithCar(new Vector3(0, 3f, 0), new PropPlacement("Obstacle", "Props/Garage/toolbox", 0, 0));
+        var prop = host.Engine.FindObjectOfType<Obstacle>()!.GameObject;
+        host.Engine.Run(() => prop.GetComponent<RigidBody>()!.BodyType = BodyType.Kinematic);
+        var controller = Car(host).GetComponent<CarControllerNew>()!;
+        float on = 0, longest = 0;
+        for (int i = 0; i < 60 * 20; i++)
+        {
+            if (i % 12 == 0) host.Engine.Run(controller.CarJump);
+            host.Step();
+            var car = Car(host).Position;
+            bool over = prop.IsAlive && !prop.IsDestroyed && MathF.Abs(car.X - prop.Position.X) < 0.8f && car.Y > prop.Position.Y + 0.2f;
+            on = over ? on + 1 / 60f : 0;
+            longest = MathF.Max(longest, on);
+        }
+        Assert.True(longest < 5f, $"the car sat on the prop for {longest:F1} s");
+    }
+
+    [Fact]
+    public void A_car_parked_on_a_prop_is_let_down_too()
+    {
+        using var host = OpenWithCar(new Vector3(0, 3f, 0), new PropPlacement("Obstacle", "Props/Garage/toolbox", 0, 0));
+        var prop = host.Engine.FindObjectOfType<Obstacle>()!.GameObject;
+        host.Engine.Run(() => prop.GetComponent<RigidBody>()!.BodyType = BodyType.Kinematic);
+        host.RunSeconds(1);
+        Assert.True(Car(host).Position.Y > prop.Position.Y + 0.5f, "the car did not land on the crate");
+        Assert.False(prop.GetComponent<PropGiveWay>()!.GivenWay);
+        host.RunSeconds(4);
+        Assert.True(prop.GetComponent<PropGiveWay>()!.GivenWay, "the crate still holds the car up");
     }
 }
