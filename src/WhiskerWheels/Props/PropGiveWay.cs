@@ -27,11 +27,13 @@ public sealed class PropGiveWay : Behaviour
     /// <summary>A loose prop sinks away; a fixed one (the umbrella) turns solid again when the car is clear.</summary>
     public bool sinkAway = true;
     /// <summary>A prop kept within reach this long while it moves this far is being pushed along.</summary>
-    public float rideSeconds = 2.5f;
-    public float rideDistance = 2f;
+    public float rideSeconds = 1.5f;
+    public float rideDistance = 1.5f;
     /// <summary>A car over the prop, staying within this distance of one spot, this long, is perched on it.</summary>
     public float perchSeconds = 3f;
     public float perchWander = 1.5f;
+    /// <summary>A car rearing past this tilt (degrees, nose up) with the prop under its nose: the prop is wedging it up.</summary>
+    public float rearTilt = 35f;
     /// <summary>A car hopping up and down by the prop is still by it up to this high over it.</summary>
     public float hopHeight = 3f;
 
@@ -61,7 +63,7 @@ public sealed class PropGiveWay : Behaviour
         // A car that keeps jumping is by the prop even at the top of its hop.
         var offset = at - GameObject.Position.XY();
         bool by = MathF.Abs(offset.X) < reach && offset.Y > -reach && offset.Y < reach + hopHeight;
-        if (Riding(distance, Time.DeltaTime) | Perched(at, by, Time.DeltaTime))
+        if (Riding(distance, Time.DeltaTime) | Perched(at, by, Time.DeltaTime) || Rearing(offset, by))
         {
             GiveWay();
             return;
@@ -87,6 +89,14 @@ public sealed class PropGiveWay : Behaviour
         if (_rideFor == 0) _rideFrom = here;
         _rideFor += dt;
         return _rideFor >= rideSeconds && Vector2.Distance(here, _rideFrom) >= rideDistance;
+    }
+
+    /// <summary>Whether the prop is in front of a car whose nose is up in the air.</summary>
+    bool Rearing(Vector2 offset, bool by)
+    {
+        if (!by || offset.X > 0) return false;
+        var body = _car!.GetComponent<RigidBody>();
+        return body != null && CarControllerNew.FoldTilt(body.RotationDegrees) > rearTilt;
     }
 
     /// <summary>Whether the car has been over the prop, near one spot, long enough.</summary>
