@@ -12,6 +12,7 @@ namespace WhiskerWheels.Parents;
 public sealed class ParentalGate : Behaviour
 {
     public const string EquationFormat = "{0} x {1} =";
+    static readonly System.Text.CompositeFormat Equation = System.Text.CompositeFormat.Parse(EquationFormat);
 
     public Button[] answersButtons = [];
     public Text[] answersTexts = [];
@@ -68,7 +69,7 @@ public sealed class ParentalGate : Behaviour
         firstNo = first;
         secondNo = second;
         result = first * second;
-        if (equation != null) equation.Value = string.Format(CultureInfo.InvariantCulture, EquationFormat, firstNo, secondNo);
+        if (equation != null) equation.Value = string.Format(CultureInfo.InvariantCulture, Equation, firstNo, secondNo);
         buttonAnswer = answer;
         for (int i = 0; i < answersButtons.Length; i++)
         {

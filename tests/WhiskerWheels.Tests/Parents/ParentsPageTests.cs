@@ -175,7 +175,7 @@ public sealed class ParentsPageTests : IDisposable
     }
 
     [Fact]
-    public void A_real_run_hands_each_link_to_xdg_open_as_one_argument()
+    public async Task A_real_run_hands_each_link_to_xdg_open_as_one_argument()
     {
         if (!OperatingSystem.IsLinux()) return;
         var dir = ProgramTests.TempDir();
@@ -199,12 +199,12 @@ public sealed class ParentsPageTests : IDisposable
         using (var p = Process.Start(psi)!)
         {
             var err = p.StandardError.ReadToEndAsync();
-            p.StandardOutput.ReadToEnd();
+            await p.StandardOutput.ReadToEndAsync();
             Assert.True(p.WaitForExit(60_000));
-            Assert.True(p.ExitCode == 0, err.Result);
+            Assert.True(p.ExitCode == 0, await err);
         }
         var until = DateTime.UtcNow.AddSeconds(10);
-        while ((!File.Exists(record) || File.ReadAllLines(record).Length < 8) && DateTime.UtcNow < until) Thread.Sleep(50);
+        while ((!File.Exists(record) || File.ReadAllLines(record).Length < 8) && DateTime.UtcNow < until) await Task.Delay(50);
         var calls = File.ReadAllLines(record);
         Assert.Equal(4, calls.Count(l => l == "argc=1"));
         Assert.Equal(new[]
