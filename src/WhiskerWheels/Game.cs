@@ -13,7 +13,7 @@ public static class Game
         IconSprite = "App/icon",
         DataFolderName = "WhiskerWheels",
         DataDirVariable = "WHISKER_WHEELS_DATA",
-        PlayerTag = "Player",
+        PlayerTag = Tags.Player,
         Axes =
         [
             new AxisBinding("Horizontal")

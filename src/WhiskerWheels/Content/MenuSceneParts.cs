@@ -27,7 +27,7 @@ public static class MenuSceneParts
         var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
         cam.LocalPosition = new Vector3(0, 0, -10);
         cam.Add<Camera>(c => c.Background = Color.FromHex("#A7E0FF"));
-        var canvas = new GameObject("Canvas") { Tag = "Canvas" };
+        var canvas = new GameObject("Canvas") { Tag = Tags.Canvas };
         canvas.Add<Canvas>();
         var bg = new GameObject("Backdrop", canvas);
         bg.Add<UIRect>(r => r.Anchor(0.5f, 0.5f));
@@ -40,7 +40,7 @@ public static class MenuSceneParts
     /// <summary>The menu controller on its tagged object; <paramref name="coins"/> is the counter it keeps fresh.</summary>
     public static UIManager Controller(Text? coins)
     {
-        var o = new GameObject("UIManager") { Tag = UIManager.TagName };
+        var o = new GameObject("UIManager") { Tag = Tags.UIManager };
         return o.Add<UIManager>(m => m.coins = coins);
     }
 

@@ -14,7 +14,7 @@ public abstract class SelectionTile : Behaviour
     protected override void OnCreate()
     {
         _carousel = FindObjectOfType<HorizontalScrollSnap>();
-        uiManager = FindWithTag(UIManager.TagName)?.GetComponent<UIManager>();
+        uiManager = FindWithTag(Tags.UIManager)?.GetComponent<UIManager>();
         ShowReady();
         selectButton?.GetComponent<Button>()?.OnClick.AddListener(Select);
     }

@@ -9,8 +9,6 @@ namespace WhiskerWheels.Menus;
 /// </summary>
 public sealed class UIManager : Behaviour
 {
-    public const string TagName = "UIManager";
-
     /// <summary>The menu's coin counter; may be absent.</summary>
     public Text? coins;
 

@@ -36,7 +36,7 @@ public sealed class MenuFixture : IDisposable
     public string Scene => E.Scenes.ActiveName;
     public Preferences Prefs => E.Prefs;
 
-    public UIManager UI => E.FindWithTag(UIManager.TagName)!.GetComponent<UIManager>()!;
+    public UIManager UI => E.FindWithTag(Tags.UIManager)!.GetComponent<UIManager>()!;
     public HorizontalScrollSnap Snap => E.FindObjectOfType<HorizontalScrollSnap>()!;
     public ScrollSnapController Controller => E.FindObjectOfType<ScrollSnapController>()!;
 
