@@ -117,6 +117,27 @@ public class FrameOrderTests
         Assert.Equal("Other", host.Engine.Scenes.ActiveName);
     }
 
+    sealed class SeesCurrent : Behaviour
+    {
+        public GameEngine? InFrame;
+        protected override void OnFrame() => InFrame = GameEngine.Current;
+    }
+
+    [Fact]
+    public void The_current_engine_is_set_only_while_it_builds_runs_a_frame_or_a_callback()
+    {
+        SeesCurrent? b = null;
+        GameEngine? inBuild = null;
+        using var host = Fixture.Host(e => { inBuild = GameEngine.Current; b = new GameObject("o").Add<SeesCurrent>(); });
+        Assert.Same(host.Engine, inBuild);
+        Assert.Null(GameEngine.Current);
+        host.Step();
+        Assert.Same(host.Engine, b!.InFrame);
+        Assert.Null(GameEngine.Current);
+        Assert.Same(host.Engine, host.Engine.Run(() => GameEngine.Current));
+        Assert.Null(GameEngine.Current);
+    }
+
     [Fact]
     public void Create_runs_for_the_whole_template_before_any_start_and_sees_fields()
     {

@@ -5,9 +5,9 @@ namespace WhiskerWheels.Engine.Tests;
 /// <summary>A headless engine with one scene built by the test.</summary>
 internal static class Fixture
 {
-    public static HeadlessHost Host(Action<GameEngine> build, int seed = 1, int width = 1920, int height = 1080)
+    public static HeadlessHost Host(Action<GameEngine> build, int seed = 1, int width = 1920, int height = 1080, string? assetsRoot = null)
     {
-        var host = new HeadlessHost(null, seed, width, height, quietLog: true);
+        var host = new HeadlessHost(null, seed, width, height, quietLog: true, assetsRoot: assetsRoot);
         host.Engine.Scenes.Register("Test", build);
         host.Engine.Scenes.Register("Other", e => { _ = new GameObject("OtherRoot"); });
         host.Load("Test");

@@ -111,7 +111,6 @@ public class AudioTests
         Directory.CreateDirectory(Path.Combine(dir, "audio"));
         Directory.CreateDirectory(Path.Combine(dir, "sprites"));
         WriteWav(Path.Combine(dir, "audio", "ding.wav"), seconds: 0.5f);
-        Environment.SetEnvironmentVariable("WHISKER_WHEELS_ASSETS", dir);
         try
         {
             AudioSource? src = null;
@@ -119,7 +118,7 @@ public class AudioTests
             {
                 var o = new GameObject("speaker");
                 src = o.Add<AudioSource>(a => { a.Clip = e.Resources.LoadClip("ding"); a.Loop = true; });
-            });
+            }, assetsRoot: dir);
             var clip = host.Engine.Resources.LoadClip("ding");
             Assert.NotNull(clip);
             Assert.Equal(0.5f, clip!.Length, 3);
@@ -136,7 +135,6 @@ public class AudioTests
         }
         finally
         {
-            Environment.SetEnvironmentVariable("WHISKER_WHEELS_ASSETS", null);
             Directory.Delete(dir, true);
         }
     }

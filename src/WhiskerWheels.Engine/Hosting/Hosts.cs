@@ -174,7 +174,7 @@ public sealed class HeadlessHost : IDisposable
 
     /// <param name="dataDir">The data folder to use; null gives a fresh temporary one, deleted on dispose.</param>
     /// <param name="quietLog">Keep the log off stderr (tests); attached sinks still see every line.</param>
-    public HeadlessHost(GameDefinition? game = null, int seed = 1, int width = 1920, int height = 1080, string? dataDir = null, bool quietLog = false, AppServices? app = null)
+    public HeadlessHost(GameDefinition? game = null, int seed = 1, int width = 1920, int height = 1080, string? dataDir = null, bool quietLog = false, AppServices? app = null, string? assetsRoot = null)
     {
         _ownsDataDir = dataDir == null;
         DataDir = DataFolder.Prepare(dataDir ?? Path.Combine(Path.GetTempPath(), "ww-test-" + Guid.NewGuid().ToString("N")));
@@ -183,6 +183,7 @@ public sealed class HeadlessHost : IDisposable
         Engine = new GameEngine(new EngineOptions
         {
             DataPath = DataDir,
+            AssetsRoot = assetsRoot,
             Log = Log,
             Axes = game?.Axes,
             Seed = seed,
