@@ -65,6 +65,7 @@ public static class CarSelectScene
         // Small children tap the car itself as often as the tick.
         picture.Add<Image>(i => i.Color = new Color(1, 1, 1, 0));
         picture.Add<Button>().OnClick.AddListener(manager.Select);
+        if (CarCatalog.CatCar(car) is CarInfo info) tile.Add<DriverHello>(h => h.driver = info.Driver);
         lockGo.Add<CarLockManager>(l => l.parent = manager);
         return tile;
     }

@@ -160,6 +160,24 @@ public sealed class CarouselTests : IDisposable
     }
 
     [Fact]
+    public void Each_car_page_that_comes_up_greets_the_child_in_its_drivers_voice()
+    {
+        _f.Open("CarSelect");
+        for (int page = 1; page < 10; page++)
+        {
+            _f.Snap.GoToScreen(page);
+            _f.Settle();
+        }
+        var voices = _f.Host.Audio.Events.Where(a => a.Kind == "play" && a.Clip.StartsWith("voice/", StringComparison.Ordinal))
+            .Select(a => a.Clip[6..a.Clip.LastIndexOf('_')]).ToList();
+        string Expected(CarInfo c) => c.Driver switch
+        {
+            Driver.BabyCat => "cat_baby", Driver.ScaryCat => "cat_scary", Driver.BigDog => "dog_big", Driver.Puppy => "dog_puppy", _ => "cat_lady",
+        };
+        Assert.Equal(CarCatalog.CatCars.Select(Expected), voices);
+    }
+
+    [Fact]
     public void Enter_chooses_the_tile_in_view_and_plays_from_the_main_menu()
     {
         _f.Open("MainMenu");
