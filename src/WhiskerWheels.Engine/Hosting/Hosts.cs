@@ -411,7 +411,7 @@ public sealed class ScriptRunner
         var o = _engine.FindByName(l.Args[0])!;
         float scale = o.GetComponentInParent<Canvas>()?.ScaleFactor ?? 1f;
         float dx = float.Parse(l.Args[1], CultureInfo.InvariantCulture), dy = float.Parse(l.Args[2], CultureInfo.InvariantCulture);
-        int id = l.Args.Length > 4 && int.TryParse(l.Args[4], out var p) ? p : 0;
+        int id = l.Args.Length > 4 && int.TryParse(l.Args[4], System.Globalization.NumberStyles.None, CultureInfo.InvariantCulture, out var p) && p <= Script.MaxPointerId ? p : 0;
         // Canvas units point up; screen pixels point down.
         _drags.Add(new Drag(id, from, new Vector2(dx * scale, -dy * scale), _engine.Clock.UnscaledTime, double.Parse(l.Args[3], CultureInfo.InvariantCulture)));
         _engine.Input.SetScriptPointer(id, from, true);

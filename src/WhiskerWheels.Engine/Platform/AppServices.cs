@@ -30,12 +30,24 @@ public class AppServices
     public ILinkOpener? Links { get; }
     public IInstalledApps Installed { get; }
     public bool QuitRequested { get; private set; }
-    /// <summary>Every address the game asked to open in this run, allowed or not.</summary>
+    /// <summary>The addresses the game asked to open in this run, allowed or not (the latest 1024).</summary>
     public IReadOnlyList<string> OpenedUrls => _opened;
-    /// <summary>Every package the game asked about in this run.</summary>
+    /// <summary>The packages the game asked about in this run (the latest 1024).</summary>
     public IReadOnlyList<string> AskedPackages => _asked;
 
     public virtual void Quit() => QuitRequested = true;
+
+    // The latest ones only: a child can press a link button all afternoon.
+    const int Kept = 1024;
+
+    static void Keep(List<string> list, string item)
+    {
+        list.Add(item);
+        if (list.Count > Kept) list.RemoveRange(0, list.Count - Kept);
+    }
+
+    /// <summary>Forget a quit (a soak starts the game again instead of ending).</summary>
+    internal void ClearQuit() => QuitRequested = false;
 
     /// <summary>
     /// Hand an address to the system. Only the schemes of <see cref="LinkPolicy"/> go
@@ -43,7 +55,7 @@ public class AppServices
     /// </summary>
     public virtual void OpenUrl(string url)
     {
-        _opened.Add(url);
+        Keep(_opened, url);
         if (!LinkPolicy.IsAllowed(url, out var why))
         {
             Log.Write($"open link refused ({why}): {LinkPolicy.Printable(url)}");
@@ -56,7 +68,7 @@ public class AppServices
     /// <summary>Whether the app with this package name is installed here.</summary>
     public virtual bool IsAppInstalled(string packageName)
     {
-        _asked.Add(packageName);
+        Keep(_asked, packageName);
         return Installed.IsInstalled(packageName);
     }
 }

@@ -72,13 +72,14 @@ public sealed class CommandLineTests : IDisposable
         { "0 hold Horizontal 1e9\n", "line 1" },
         { "0 resize 99999999999x10\n", "line 1" },
         { "0 click GasButton 99999999999\n", "line 1" },
-        { "0 report\n0 " + new string('x', 10_000_000) + "\n", "line 2" },
+        // A line of ten million characters, made in the test so the case list stays small.
+        { "0 report\n0 {huge}\n", "line 2" },
     };
 
     [Theory, MemberData(nameof(BadScripts))]
     public void A_bad_script_line_is_named_in_one_short_line_and_never_runs_forever(string script, string named)
     {
-        var r = ProgramTests.RunGame("--headless", "--script", Write("s.txt", script), "--data-dir", Path.Combine(_dir, "data"));
+        var r = ProgramTests.RunGame("--headless", "--script", Write("s.txt", script.Replace("{huge}", new string('x', 10_000_000), StringComparison.Ordinal)), "--data-dir", Path.Combine(_dir, "data"));
         Assert.Equal(2, r.Exit);
         Assert.Contains(named, r.Err);
         AssertOneLine(r.Err);
@@ -113,10 +114,12 @@ public sealed class CommandLineTests : IDisposable
         using var first = Process.Start(psi)!;
         try
         {
-            var lockFile = Path.Combine(data, "game.lock");
+            // The first copy's menu records its first start; after that it writes nothing while it idles.
+            var prefsFile = Path.Combine(data, "prefs.json");
             var sw = Stopwatch.StartNew();
-            while (!File.Exists(lockFile) && sw.Elapsed < TimeSpan.FromSeconds(30)) Thread.Sleep(50);
-            Thread.Sleep(500);
+            while (!(File.Exists(prefsFile) && File.ReadAllText(prefsFile).Contains("DateInitialized", StringComparison.Ordinal))
+                && sw.Elapsed < TimeSpan.FromSeconds(60)) Thread.Sleep(50);
+            Thread.Sleep(1000);
             var before = Directory.GetFiles(data).Where(f => !f.EndsWith("game.lock", StringComparison.Ordinal)).ToDictionary(f => f, f => File.ReadAllBytes(f));
             var second = ProgramTests.RunGame("--headless", "--data-dir", data, "--seconds", "2");
             Assert.Equal(1, second.Exit);

@@ -34,7 +34,8 @@ public sealed class RaylibAudio : IAudioBackend
         if (!_ready)
         {
             log.Write("No audio device: the game runs silently.");
-            _silent = new RecordingAudioBackend();
+            // Nobody reads what the stand-in records here: a short record keeps hours of play flat.
+            _silent = new RecordingAudioBackend { MaxRecorded = 1000 };
         }
     }
 
