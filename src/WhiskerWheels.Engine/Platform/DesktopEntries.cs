@@ -75,10 +75,10 @@ public sealed class DesktopEntries
         var result = new List<string>();
         try
         {
-            var info = new FileInfo(file);
-            if (!info.Exists || info.Length > 256 * 1024) return result;
+            // Anyone can leave anything in these folders: a pipe there must not hang the parents' page.
+            if (SafeFile.TryReadText(file, 256 * 1024, out var text, out _) != ReadOutcome.Read) return result;
             bool inGroup = false;
-            foreach (var raw in File.ReadLines(file))
+            foreach (var raw in text.Split('\n'))
             {
                 var line = raw.Trim();
                 if (line.StartsWith('[')) { inGroup = line == "[Desktop Entry]"; continue; }

@@ -36,12 +36,14 @@ public sealed partial record LinkSettings
         Dictionary<string, JsonElement>? values;
         try
         {
-            var info = new FileInfo(file);
-            if (!info.Exists) { log.Write($"{RelativePath} is missing: the grown-ups' links do nothing"); return new LinkSettings(); }
-            if (info.Length > 64 * 1024) { log.Write($"{RelativePath} is too big to be link settings: the links do nothing"); return new LinkSettings(); }
-            values = JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(File.ReadAllText(file));
+            switch (SafeFile.TryReadText(file, 64 * 1024, out var text, out var problem))
+            {
+                case ReadOutcome.Missing: log.Write($"{RelativePath} is missing: the grown-ups' links do nothing"); return new LinkSettings();
+                case ReadOutcome.Damaged: log.Write($"{RelativePath} {problem}: the grown-ups' links do nothing"); return new LinkSettings();
+            }
+            values = JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(text);
         }
-        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception ex) when (ex is JsonException or NotSupportedException or InvalidOperationException)
         {
             log.Write($"{RelativePath} cannot be read ({ex.Message}): the grown-ups' links do nothing");
             return new LinkSettings();

@@ -203,11 +203,9 @@ public static class ParentsPageScene
     public static string PrivacyText(GameEngine e)
     {
         var file = Path.Combine(e.Resources.AssetsRoot, PrivacyTextFile);
-        string text;
-        try { text = File.ReadAllText(file); }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        if (SafeFile.TryReadText(file, 256 * 1024, out var text, out var problem) != ReadOutcome.Read)
         {
-            e.Log.Write($"{PrivacyTextFile} cannot be read: {ex.Message}");
+            e.Log.Write($"{PrivacyTextFile} cannot be read: {(problem.Length > 0 ? problem : "it is missing")}");
             text = "# Privacy policy\nThe game keeps its files in this folder on this computer and sends nothing anywhere:\n{DataFolder}\nDelete the folder to delete everything.";
         }
         return text.Replace("{DataFolder}", e.DataPath);

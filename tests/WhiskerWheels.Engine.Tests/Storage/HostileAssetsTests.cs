@@ -65,6 +65,20 @@ public sealed class HostileAssetsTests : IDisposable
         Assert.Contains(_log, l => l.Contains("'engine'"));
     }
 
+    [SkippableFact]
+    public void A_pipe_among_the_desktop_entries_never_hangs_the_lookup_of_installed_apps()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "mkfifo");
+        var apps = Path.Combine(_root, "applications");
+        Directory.CreateDirectory(apps);
+        Process.Start("mkfifo", Path.Combine(apps, "org.example.Pipe.desktop"))!.WaitForExit();
+        File.WriteAllText(Path.Combine(apps, "org.example.Social.desktop"), "[Desktop Entry]\nType=Application\nMimeType=x-scheme-handler/fb;\n");
+        var entries = new DesktopEntries([apps]);
+        var look = Task.Run(() => (entries.HasApplication("org.example.Pipe"), entries.HasSchemeHandler("fb")));
+        Assert.True(look.Wait(TimeSpan.FromSeconds(10)), "reading the desktop entries waited on a pipe");
+        Assert.Equal((false, true), look.Result);
+    }
+
     [Fact]
     public void The_silent_audio_stand_in_keeps_bounded_records_over_hours_of_looping_voices()
     {
