@@ -32,16 +32,15 @@ public sealed class KillTests(ITestOutputHelper output)
                 var dir = Path.Combine(root, "lane" + lane);
                 var rng = new Random(1000 + lane);
                 int reported = 0; // the highest save any run in this folder said was done
+                string scene = "";  // the text a fresh start read last time
                 for (int i = 0; i < Kills / Lanes; i++)
                 {
                     var (started, printed) = RunAndKill(child, dir, rng);
                     reported = Math.Max(reported, printed);
-                    // With no save reported, the store still holds what this run started from.
-                    int saved = printed > 0 ? printed : started - 1;
-                    bool caughtMidWrite = Check(dir, started, saved, reported);
+                    bool caughtMidWrite = Check(dir, started, printed, reported, ref scene);
                     Interlocked.Increment(ref survived);
                     if (caughtMidWrite) Interlocked.Increment(ref midWrite);
-                    long h; do h = Interlocked.Read(ref highest); while (saved > h && Interlocked.CompareExchange(ref highest, saved, h) != h);
+                    long h; do h = Interlocked.Read(ref highest); while (reported > h && Interlocked.CompareExchange(ref highest, reported, h) != h);
                 }
             });
         }
@@ -85,10 +84,12 @@ public sealed class KillTests(ITestOutputHelper output)
         return (started, saved);
     }
 
-    // What a fresh start reads: the store whole (nothing set aside, nothing logged) with
-    // the last reported value or the next; every level a reported save completed.
-    static bool Check(string dir, int started, int saved, int reported)
+    // What a fresh start reads: the store whole (nothing set aside, nothing logged), each key
+    // the last reported value or the next (or, with nothing reported in this run, the value the
+    // run started from or its first); every level a reported save completed.
+    static bool Check(string dir, int started, int printed, int reported, ref string lastScene)
     {
+        int saved = printed >= started ? printed : started - 1;
         var lines = new List<string>();
         var log = new Log(quietConsole: true);
         using var hook = log.Attach(l => { lock (lines) lines.Add(l); });
@@ -97,9 +98,11 @@ public sealed class KillTests(ITestOutputHelper output)
         {
             coins = prefs.GetInt("CoinCount");
             Assert.True(coins == saved || coins == next, $"coins {coins} after save {saved} was reported");
+            // The two keys are set one after the other, so a write between them pairs a new count with the old text.
             var scene = prefs.GetString("LastScene");
-            if (coins > 0)
-                Assert.True(scene == "Scene" + coins || scene == "Scene" + (coins - 1), $"LastScene {scene} with coins {coins}");
+            string[] allowed = printed >= started ? ["Scene" + saved, "Scene" + next] : [lastScene, "Scene" + next];
+            Assert.True(allowed.Contains(scene), $"LastScene \"{scene}\" after save {saved} was reported (expected {string.Join(" or ", allowed)})");
+            lastScene = scene;
         }
         Assert.Empty(Directory.GetFiles(dir, "*.damaged-*"));
         var progress = Serializer.Load<UserData>(UserData.FileIn(dir), log);
