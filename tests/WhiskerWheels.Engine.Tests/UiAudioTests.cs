@@ -200,33 +200,3 @@ public class ScriptTests
         Assert.True(s.Done);
     }
 }
-
-public class LoopFeedTests
-{
-    // Frame k of the loop holds (k, -k) so every copied frame shows where it came from.
-    static Backends.Raylib.LoopFeed.Pcm Stereo(int frames) => new()
-    {
-        Samples = Enumerable.Range(0, frames).SelectMany(k => new[] { (short)k, (short)-k }).ToArray(),
-        Channels = 2,
-        SampleRate = 44100,
-    };
-
-    [Theory]
-    [InlineData(0, 3)]   // inside the loop
-    [InlineData(3, 12)]  // wraps more than once
-    [InlineData(4, 1)]   // the last frame, then the start again
-    [InlineData(17, 5)]  // a position past the end counts modulo the loop
-    public void The_mixer_gets_the_loop_frame_after_frame_across_its_end(long pos, int frames)
-    {
-        var pcm = Stereo(5);
-        var dst = new short[frames * 2];
-        long next = Backends.Raylib.LoopFeed.Fill(pcm, pos, dst);
-        for (int i = 0; i < frames; i++)
-        {
-            int k = (int)((pos + i) % 5);
-            Assert.Equal(k, dst[2 * i]);
-            Assert.Equal(-k, dst[2 * i + 1]);
-        }
-        Assert.Equal((pos + frames) % 5, next);
-    }
-}

@@ -5,14 +5,27 @@ namespace WhiskerWheels.Engine.Backends.Raylib;
 
 /// <summary>
 /// Sound through raylib. One-shots use sound aliases so several copies of one
-/// clip overlap; looping voices are fed from memory into long stream buffers (<see cref="LoopFeed"/>),
-/// or as music streams when raylib gives no stream for one. Without an audio device the
-/// game runs silently (it says so once in the log).
+/// clip overlap; looping voices are music streams with long buffers (see <see cref="LoopBufferFrames"/>).
+/// Without an audio device the game runs silently (it says so once in the log).
 /// </summary>
 public sealed class RaylibAudio : IAudioBackend
 {
-    sealed class ClipData { public Sound Base; public readonly List<Sound> Aliases = new(); public LoopFeed.Pcm? Loop; public bool LoopTried; }
-    sealed class Voice { public AudioClip Clip = null!; public Sound? Sound; public Music? Music; public LoopFeed? Feed; }
+    sealed class ClipData { public Sound? Base; public readonly List<Sound> Aliases = new(); }
+    sealed class Voice { public AudioClip Clip = null!; public Sound? Sound; public Music? Music; }
+
+    /// <summary>
+    /// Frames in each half of a looping voice's stream buffer: a second or more. raylib refills a
+    /// music stream once per frame, and with its default buffer (a few hundredths of a second, and
+    /// only a fraction of that at a high pitch) any slow frame left the engine hum with holes.
+    /// With a second per half a frame may take 0.4 s even at pitch 2.4; the mixer reads only
+    /// native memory, so neither a slow frame nor a garbage collection can starve it, and the
+    /// decoder wraps to the start sample-exact.
+    /// </summary>
+    public const int LoopBufferFrames = 48000;
+    /// <summary>Streams that do not ask for more keep raylib's own small buffer.</summary>
+    const int DefaultStreamFrames = 4096;
+    /// <summary>Clips longer than this (the music) are only ever looped: no in-memory copy until a one-shot asks.</summary>
+    const float LongClipSeconds = 20f;
 
     readonly Dictionary<int, Voice> _voices = new();
     int _next;
@@ -25,10 +38,7 @@ public sealed class RaylibAudio : IAudioBackend
         {
             RL.InitAudioDevice();
             _ready = RL.IsAudioDeviceReady();
-            // Looping voices stream: raylib's default refill (1/30 s) runs dry on any frame slower
-            // than that, and the engine hum stutters. A tenth of a second rides out a slow frame;
-            // pitch and volume act at the mixer, so they do not lag behind.
-            if (_ready) RL.SetAudioStreamBufferSizeDefault(LoopFeed.DefaultStreamFrames);
+            if (_ready) RL.SetAudioStreamBufferSizeDefault(DefaultStreamFrames);
         }
         catch { _ready = false; }
         if (!_ready)
@@ -47,7 +57,7 @@ public sealed class RaylibAudio : IAudioBackend
         var wave = RL.LoadWave(clip.FilePath);
         if (wave.SampleCount == 0) { clip.Length = 0; return false; }
         clip.Length = wave.SampleRate > 0 ? (float)wave.SampleCount / wave.SampleRate : 0;
-        var data = new ClipData { Base = RL.LoadSoundFromWave(wave) };
+        var data = new ClipData { Base = clip.Length <= LongClipSeconds ? RL.LoadSoundFromWave(wave) : null };
         RL.UnloadWave(wave);
         clip.Handle = data;
         return true;
@@ -60,7 +70,7 @@ public sealed class RaylibAudio : IAudioBackend
         if (clip.Handle is ClipData d)
         {
             foreach (var a in d.Aliases) RL.UnloadSoundAlias(a);
-            RL.UnloadSound(d.Base);
+            if (d.Base is Sound b) RL.UnloadSound(b);
         }
         clip.Handle = null;
     }
@@ -70,25 +80,26 @@ public sealed class RaylibAudio : IAudioBackend
         if (_silent != null) return _silent.Play(clip, volume, pitch, loop, source);
         int id = ++_next;
         var v = new Voice { Clip = clip };
-        if (loop && clip.Handle is ClipData cd && LoopPcm(clip, cd) is { } pcm && LoopFeed.Start(pcm, volume, pitch) is { } feed)
+        if (loop)
         {
-            v.Feed = feed;
-        }
-        else if (loop)
-        {
+            RL.SetAudioStreamBufferSizeDefault(LoopBufferFrames);
             var m = RL.LoadMusicStream(clip.FilePath);
+            RL.SetAudioStreamBufferSizeDefault(DefaultStreamFrames);
             m.Looping = true;
             RL.SetMusicVolume(m, volume);
             RL.SetMusicPitch(m, pitch);
             RL.PlayMusicStream(m);
+            // Fill both halves now rather than on the next frame.
+            RL.UpdateMusicStream(m);
             v.Music = m;
         }
         else if (clip.Handle is ClipData d)
         {
+            d.Base ??= RL.LoadSound(clip.FilePath);
             var s = d.Aliases.FirstOrDefault(a => !RL.IsSoundPlaying(a));
             if (s.FrameCount == 0)
             {
-                s = RL.LoadSoundAlias(d.Base);
+                s = RL.LoadSoundAlias(d.Base.Value);
                 d.Aliases.Add(s);
             }
             RL.SetSoundVolume(s, volume);
@@ -100,18 +111,10 @@ public sealed class RaylibAudio : IAudioBackend
         return id;
     }
 
-    /// <summary>The clip decoded for looping, once, on its first loop.</summary>
-    static LoopFeed.Pcm? LoopPcm(AudioClip clip, ClipData d)
-    {
-        if (!d.LoopTried) { d.LoopTried = true; d.Loop = LoopFeed.Decode(clip.FilePath); }
-        return d.Loop;
-    }
-
     public void Stop(int voice)
     {
         if (_silent != null) { _silent.Stop(voice); return; }
         if (!_voices.Remove(voice, out var v)) return;
-        v.Feed?.Dispose();
         if (v.Music is Music m) { RL.StopMusicStream(m); RL.UnloadMusicStream(m); }
         if (v.Sound is Sound s) RL.StopSound(s);
     }
@@ -120,7 +123,6 @@ public sealed class RaylibAudio : IAudioBackend
     {
         if (_silent != null) return _silent.IsPlaying(voice);
         if (!_voices.TryGetValue(voice, out var v)) return false;
-        if (v.Feed is { } f) return f.IsPlaying;
         if (v.Music is Music m) return RL.IsMusicStreamPlaying(m);
         return v.Sound is Sound s && RL.IsSoundPlaying(s);
     }
@@ -129,8 +131,7 @@ public sealed class RaylibAudio : IAudioBackend
     {
         if (_silent != null) { _silent.SetPitch(voice, pitch); return; }
         if (!_voices.TryGetValue(voice, out var v)) return;
-        if (v.Feed is { } f) f.SetPitch(pitch);
-        else if (v.Music is Music m) RL.SetMusicPitch(m, pitch);
+        if (v.Music is Music m) RL.SetMusicPitch(m, pitch);
         else if (v.Sound is Sound s) RL.SetSoundPitch(s, pitch);
     }
 
@@ -138,8 +139,7 @@ public sealed class RaylibAudio : IAudioBackend
     {
         if (_silent != null) return;
         if (!_voices.TryGetValue(voice, out var v)) return;
-        if (v.Feed is { } f) f.SetVolume(volume);
-        else if (v.Music is Music m) RL.SetMusicVolume(m, volume);
+        if (v.Music is Music m) RL.SetMusicVolume(m, volume);
         else if (v.Sound is Sound s) RL.SetSoundVolume(s, volume);
     }
 
@@ -148,8 +148,7 @@ public sealed class RaylibAudio : IAudioBackend
         if (_silent != null) { _silent.Update(unscaledDelta); return; }
         foreach (var kv in _voices.ToList())
         {
-            if (kv.Value.Feed is { } f) f.Refill();
-            else if (kv.Value.Music is Music m) RL.UpdateMusicStream(m);
+            if (kv.Value.Music is Music m) RL.UpdateMusicStream(m);
             else if (kv.Value.Sound is Sound s && !RL.IsSoundPlaying(s)) _voices.Remove(kv.Key);
         }
     }
