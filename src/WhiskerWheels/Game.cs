@@ -11,6 +11,7 @@ public static class Game
     {
         Title = Title,
         IconSprite = "App/icon",
+        FontFile = "fonts/Quicksand-Bold.ttf",
         DataFolderName = "WhiskerWheels",
         DataDirVariable = "WHISKER_WHEELS_DATA",
         PlayerTag = Tags.Player,

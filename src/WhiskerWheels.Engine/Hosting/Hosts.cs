@@ -137,6 +137,8 @@ public sealed class GameDefinition
     public required Action<GameEngine> Register { get; init; }
     public string Title { get; init; } = "Game";
     public string? IconSprite { get; init; }
+    /// <summary>The text font, a path under the assets folder; none draws with the backend's own.</summary>
+    public string? FontFile { get; init; }
     /// <summary>The folder under the user's data home that holds the game's saves.</summary>
     public string DataFolderName { get; init; } = "Game";
     /// <summary>An environment variable that, when set, names the data folder instead.</summary>

@@ -9,10 +9,10 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
 {
     Font _font;
     bool _fontLoaded;
-    readonly string _fontFile;
+    readonly string? _fontFile;
     readonly Log _log;
 
-    public RaylibRenderer(string fontFile, Log log) { _fontFile = fontFile; _log = log; }
+    public RaylibRenderer(string? fontFile, Log log) { _fontFile = fontFile; _log = log; }
 
     public void LoadFont()
     {

@@ -17,7 +17,7 @@ public static class WindowHost
         var dataPath = o.DataDir ?? DataFolder.Resolve(null, game);
         var assets = AssetLocator.FindAssetsRoot();
         if (game.IconSprite != null) RaylibRenderer.SetWindowIconFromSvg(Path.Combine(assets, "sprites", game.IconSprite + ".svg"));
-        var renderer = new RaylibRenderer(Path.Combine(assets, "fonts", "Quicksand-Bold.ttf"), log);
+        var renderer = new RaylibRenderer(game.FontFile == null ? null : Path.Combine(assets, game.FontFile), log);
         renderer.LoadFont();
         var audio = new RaylibAudio(log);
         var engine = new GameEngine(new EngineOptions
