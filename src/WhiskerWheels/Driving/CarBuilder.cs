@@ -126,6 +126,7 @@ public static class CarBuilder
 
         body.Add<CarDragController>();
         body.Add<CarKeyboard>();
+        body.Add<SpeedPose>();
         return body;
     }
 

@@ -171,4 +171,26 @@ public sealed class CarInputTests
             Assert.Equal(0f, car.HoriTemp);
         }
     }
+    [Fact]
+    public void Speed_lines_stop_streaming_once_the_car_has_stopped()
+    {
+        var (host, car) = Ready();
+        using (host)
+        {
+            var picture = car.GetComponent<SpriteRenderer>()!;
+            var speedPose = car.carSprites[SpeedPose.SpeedIndex];
+            // Driving along, the speed pose shows; gas stays held over the finish line, where the car stops.
+            host.PointerDown(LevelScene.GasButton);
+            Assert.True(host.RunUntil(() => picture.Sprite == speedPose, 3), "no speed pose while driving");
+            var end = host.Engine.FindObjectOfType<WhiskerWheels.Finish.LevelEnd>()!;
+            Assert.True(host.RunUntil(() => end.finished, 60), "never reached the finish");
+            int speedyWhileStill = 0;
+            for (int i = 0; i < 60 * 5; i++)
+            {
+                host.Step();
+                if (picture.Sprite == speedPose && car.thisRigidBody.Velocity.Length() < 0.5f) speedyWhileStill++;
+            }
+            Assert.True(speedyWhileStill < 30, $"speed lines streamed at a standstill for {speedyWhileStill} frames");
+        }
+    }
 }
