@@ -45,7 +45,11 @@ public static partial class LevelScene
         if (clouds != null)
             BuildStrip(e, "CloudStrip", clouds, 1.15f, CloudDepth, baseY + 11.5f, -0.04f, startX, minX, maxX, sortingOrder: -30);
 
-        var near = ThemeSprite(e, layout.Theme, "near");
+        // A theme whose near layer has a landmark (the back yard's doghouse) draws the plain fence
+        // and stands the landmark in front of it now and then, never twice in one view.
+        var plain = e.Resources.LoadSprite($"Backgrounds/{layout.Theme}/near_plain");
+        var landmark = plain == null ? null : e.Resources.LoadSprite($"Backgrounds/{layout.Theme}/near_landmark");
+        var near = plain != null && landmark != null ? plain : ThemeSprite(e, layout.Theme, "near");
         if (near != null)
         {
             // The fence's foot stands on the lowest ground in view, so it neither floats over a dip
@@ -57,7 +61,10 @@ public static partial class LevelScene
             float scale = theme.NearScale;
             float h = near.WorldSize.Y * scale;
             layer.Add<BackgroundFrontFollow>();
-            Row(layer, near, scale, lowY + h / 2, Span(NearDepth, 0.07f, startX, minX, maxX), -20, theme.NearTint);
+            var span = Span(NearDepth, 0.07f, startX, minX, maxX);
+            Row(layer, near, scale, lowY + h / 2, span, -20, theme.NearTint);
+            if (plain != null && landmark != null)
+                Landmarks(layer, landmark, scale, lowY, span, startX + LandmarkAhead, layout.Ground, theme.NearTint);
         }
 
         // Tufts follow the ground's own outline a little behind it, so they never float over a dip;
@@ -123,6 +130,29 @@ public static partial class LevelScene
         float margin = HalfViewWidth(depth) + 10f;
         float a = minX + speed * (minX - startX), b = maxX + speed * (maxX - startX);
         return (MathF.Min(a, b) - margin, MathF.Max(a, b) + margin);
+    }
+
+    /// <summary>The first landmark stands this far ahead of the car's start, in the opening view.</summary>
+    public const float LandmarkAhead = 7f;
+
+    /// <summary>Landmarks stand farther apart than the widest view is wide at the near layer's depth.</summary>
+    public static float LandmarkSpacing(float landmarkWidth) => 2 * HalfViewWidth(NearDepth) + landmarkWidth + 2f;
+
+    static void Landmarks(GameObject layer, Sprite sprite, float scale, float footY, (float From, float To) span, float first, Vector2[] ground, Color? tint)
+    {
+        var size = sprite.WorldSize * scale;
+        float step = LandmarkSpacing(size.X);
+        float x = first;
+        while (x - step > span.From) x -= step;
+        for (int i = 0; x < span.To; x += step, i++)
+        {
+            var o = new GameObject($"Landmark{i}", layer);
+            o.LocalPosition = new Vector3(x, footY + size.Y / 2, 0);
+            o.LocalScale = new Vector3(scale, scale, 1);
+            // In front of the fence tiles (-20), behind the grass and the ground.
+            o.Add<SpriteRenderer>(r => { r.Sprite = sprite; r.SortingOrder = -19; if (tint is { } c) r.Color = c; });
+            o.Add<LandmarkFooting>(f => { f.ground = ground; f.restY = footY + size.Y / 2; f.halfWidth = size.X / 2; });
+        }
     }
 
     static void Row(GameObject parent, Sprite sprite, float scale, float y, (float From, float To) span, int sortingOrder, Color? tint = null)

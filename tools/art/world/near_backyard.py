@@ -70,3 +70,25 @@ for i,(fx,fy) in enumerate([(60,430),(130,420),(330,440),(400,430),(590,420),(66
     if fx+r>W: fl.append(f(fx-W))
 b.append(''.join(fl))
 open(SPRITES+'Backgrounds/Backyard/near.svg','w').write(svg(W,H,'\n'.join(b),'Backyard near layer: picket fence, bushes, flowers, doghouse. Tiles horizontally; sky is transparent.'))
+
+# The same fence without the doghouse, for the stretches between doghouses: a house standing in
+# every tile would show twice across a wide window. Bushes fill the doghouse's place.
+plain=[part for part in b if part is not dh]
+fill=[]
+for bx,n in [(1250,3),(1450,2)]:
+    cs=[]
+    for k in range(n):
+        cs.append((bx+(k-(n-1)/2)*70+random.uniform(-8,8), 470-random.uniform(0,30)-(20 if k==n//2 else 0), random.uniform(52,66)))
+    cs.append((bx, 505, 70))
+    fill.append(blob(cs,'#58B947','#2F7A2A',4,W,hi='#8ED66A'))
+plain.insert(plain.index(''.join(bush_svg[4:])), ''.join(fill))
+fl2=[]
+for i,(fx,fy) in enumerate([(1210,432),(1300,446),(1420,428),(1490,444)]):
+    fl2.append(flower(fx,fy,random.uniform(16,22),cols[(i+2)%len(cols)],outline='#00000030'))
+plain.append(''.join(fl2))
+open(SPRITES+'Backgrounds/Backyard/near_plain.svg','w').write(svg(W,H,'\n'.join(plain),'Backyard near layer without the doghouse: picket fence, bushes, flowers. Tiles horizontally and with near.svg; sky is transparent.'))
+
+# The doghouse on its own, as tall as the fence tile so its foot meets the fence's foot.
+LW=400
+house=dh.replace('<g transform="translate(%d,0)">'%dx, '<g transform="translate(34,0)">', 1)
+open(SPRITES+'Backgrounds/Backyard/near_landmark.svg','w').write(svg(LW,H,house,'Backyard doghouse with its food bowl, standing on its own in front of the near fence.'))
