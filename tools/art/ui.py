@@ -223,6 +223,15 @@ def loading():
     return svg(W, W, "".join(p), defs)
 
 
+def pause_mark():
+    """The pause panel's sign on its ribbon: two white bars outlined like the level label's letters."""
+    p = []
+    for cx in (38, 82):
+        p.append(f'<rect x="{cx - 15}" y="16" width="30" height="88" rx="13" fill="#FFFFFF" stroke="#A82238" stroke-width="8"/>')
+        p.append(f'<rect x="{cx - 7}" y="27" width="7" height="30" rx="3.5" fill="#FFE3E6"/>')
+    return svg(120, 120, "".join(p))
+
+
 def main():
     write("UI/gas.svg", button(240, "green", icon_gas))
     write("UI/brake.svg", button(240, "red", icon_brake))
@@ -235,6 +244,7 @@ def main():
     write("UI/back.svg", button(200, "pink", icon_back))
     write("UI/panel.svg", panel())
     write("UI/ribbon.svg", ribbon())
+    write("UI/pause_mark.svg", pause_mark())
     write("UI/star.svg", star())
     write("UI/loading.svg", loading())
 

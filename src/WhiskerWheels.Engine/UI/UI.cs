@@ -161,6 +161,9 @@ public sealed class Text : Graphic
 
     public Text() { RaycastTarget = false; }
 
+    /// <summary>The width the words take at this size, in canvas units.</summary>
+    public float PreferredWidth => string.IsNullOrEmpty(Value) ? 0 : Engine.Renderer.MeasureText(Value, FontSize).X;
+
     internal override void Draw(Canvas canvas, IRenderBackend r, float alphaMul)
     {
         var rect = Rect;

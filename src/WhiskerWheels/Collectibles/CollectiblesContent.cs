@@ -56,6 +56,11 @@ public static class CollectiblesContent
 
     /// <summary>Plate scale over its picture's 360x120.</summary>
     public const float CounterScale = 1.3f;
+    /// <summary>The plate's gap to the window's left and top edges, and how much it grows as a bone lands:
+    /// even at its biggest it keeps clear of both edges.</summary>
+    public const float CounterLeft = 36f, CounterTop = 26f, CounterBounce = 0.12f;
+    /// <summary>The plate's right edge at its biggest, from the canvas's left edge.</summary>
+    public static float CounterRightAtBounce => CounterLeft + 360 * CounterScale * (0.5f + 0.5f * (1 + CounterBounce));
 
     /// <summary>The coin counter on the level's canvas (objects tagged "CoinCount", "BoneTween", "BoneAnimation").</summary>
     public static void BuildCoinCounter(GameObject canvas)
@@ -66,9 +71,9 @@ public static class CollectiblesContent
         // The plate bounces about its middle, so it is pivoted there and anchored top-left.
         var plate = new GameObject("CoinCounter", canvas) { Tag = Tags.BoneAnimation };
         plate.Add<UIRect>(r => { r.Anchor(0, 1); r.SizeDelta = size; });
-        plate.LocalPosition = new Vector3(28 + size.X / 2, -24 - size.Y / 2, 0);
+        plate.LocalPosition = new Vector3(CounterLeft + size.X / 2, -CounterTop - size.Y / 2, 0);
         plate.Add<Image>(i => { i.Sprite = e.Resources.LoadSprite("Coins/counter"); i.RaycastTarget = false; });
-        plate.Add<Animator>(a => a.TriggerStates["StartAnim"] = AnimationClip.Bounce(0.2f, 0.3f));
+        plate.Add<Animator>(a => a.TriggerStates["StartAnim"] = AnimationClip.Bounce(CounterBounce, 0.3f));
 
         // The badge circle sits at (62, 56) of the 360x120 picture.
         var badge = new Vector2(62f / 360f, 1 - 56f / 120f);

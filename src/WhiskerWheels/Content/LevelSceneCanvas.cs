@@ -127,7 +127,7 @@ public static partial class LevelScene
 public sealed class ClearOfCounter : Behaviour
 {
     /// <summary>The counter's right edge at its biggest bounce, plus a gap.</summary>
-    public float counterRight = 28 + 360 * CollectiblesContent.CounterScale * (0.5f + 0.5f * 1.2f) + 14;
+    public float counterRight = CollectiblesContent.CounterRightAtBounce + 14;
     public float halfWidth;
     Canvas? _canvas;
 

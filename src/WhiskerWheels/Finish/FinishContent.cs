@@ -9,6 +9,12 @@ public static class FinishContent
     static readonly Color Overlay = new(0.06f, 0.08f, 0.22f, 0.55f);
     static readonly Color TallyBrown = Color.FromHex("#7A4A1E");
 
+    /// <summary>The pause card's size and lift: its foot clears the tallest driving button by a gap.</summary>
+    public const float PauseCardScale = 0.8f;
+    public const float PauseCardLift = 72f;
+    /// <summary>The middle of the ribbon's band, above the middle of its picture (155 high).</summary>
+    public const float RibbonBandLift = 22f;
+
     /// <summary>How far past the arch's middle the finish trigger stands.</summary>
     public const float TriggerAhead = 2f;
 
@@ -32,17 +38,20 @@ public static class FinishContent
         overlay.Add<UIRect>(r => r.Stretch());
         overlay.Add<Image>(i => i.Color = Overlay);
 
-        var pausePanel = Element("PanelPause", canvas, new Vector2(900, 630), S("UI/panel"));
+        // The panel pops in as a whole; its card is drawn smaller and a little high, so on every
+        // window it sits between the driving buttons and the top edge instead of over the pedals.
+        var pausePanel = new GameObject("PanelPause", canvas);
+        pausePanel.Add<UIRect>(r => r.SizeDelta = new Vector2(900, 630) * PauseCardScale);
+        pausePanel.LocalPosition = new Vector3(0, PauseCardLift, 0);
         pausePanel.Add<Animator>(a => { a.DefaultState = AnimationClip.PopIn(); a.UnscaledTime = true; });
-        var pauseRibbon = Ribbon(pausePanel, S, 315);
-        // Two white bars on the ribbon: "paused" without words.
-        foreach (var x in new[] { -22f, 22f })
-        {
-            var bar = Element("PauseBar", pauseRibbon, new Vector2(24, 52), null);
-            bar.LocalPosition = new Vector3(x, -2, 0);
-            bar.GetComponent<Image>()!.RaycastTarget = false;
-        }
-        var pauseRow = ButtonRow(pausePanel, -40);
+        var pauseCard = Element("PauseCard", pausePanel, new Vector2(900, 630), S("UI/panel"));
+        pauseCard.LocalScale = new Vector3(PauseCardScale, PauseCardScale, 1);
+        var pauseRibbon = Ribbon(pauseCard, S, 315);
+        // "Paused" without words: two outlined bars in the middle of the ribbon's band.
+        var mark = Element("PauseMark", pauseRibbon, new Vector2(84, 84), S("UI/pause_mark"));
+        mark.LocalPosition = new Vector3(0, RibbonBandLift, 0);
+        mark.GetComponent<Image>()!.RaycastTarget = false;
+        var pauseRow = ButtonRow(pauseCard, -40);
         var buttonMenu = PictureButton("buttonMenu", pauseRow, S("UI/home"), -5, 210);
         var buttonContinue = PictureButton("buttonContinue", pauseRow, S("UI/play"), 5, 280);
         var buttonReplay = PictureButton("buttonReplay", pauseRow, S("UI/replay"), -5, 210);
@@ -58,11 +67,10 @@ public static class FinishContent
         tally.Add<UIRect>(r => r.SizeDelta = new Vector2(620, 170));
         tally.LocalPosition = new Vector3(0, 75, 0);
         var bone = Element("BoneIcon", tally, new Vector2(230, 115), S("Coins/bone1"));
-        bone.LocalPosition = new Vector3(-170, 0, 0);
         var tallyText = new GameObject("TallyText", tally);
         tallyText.Add<UIRect>(r => r.SizeDelta = new Vector2(360, 150));
-        tallyText.LocalPosition = new Vector3(130, 0, 0);
         tallyText.Add<Text>(t => { t.Value = "x 0"; t.FontSize = 120; t.Color = TallyBrown; t.Align = TextAlign.Left; t.Outline = Color.White; });
+        tally.Add<CenteredPair>(c => { c.left = bone; c.right = tallyText; c.gap = 24; });
         Ribbon(completed, S, 330);
         Star(completed, S, new Vector2(-170, 350), 120, 14);
         Star(completed, S, new Vector2(0, 380), 160, 0);

@@ -31,7 +31,7 @@ b10=('<ellipse cx="90" cy="45" rx="88" ry="44" fill="url(#glow)"/>'+bone(90,46,1
 open(O+'bone10.svg','w').write(svg(180,90,b10,'Bone worth 10: shining golden bone with glints.',defs))
 # counter plate
 c=('<rect x="10" y="14" width="344" height="100" rx="50" fill="#7A4A1E" opacity="0.18"/>'
-   '<rect x="6" y="6" width="348" height="100" rx="50" fill="#FFF8EA" fill-opacity="0.88" stroke="#E8892B" stroke-width="10"/>'
+   '<rect x="6" y="6" width="348" height="100" rx="50" fill="#FFF8EA" stroke="#E8892B" stroke-width="10"/>'
    '<rect x="116" y="18" width="214" height="16" rx="8" fill="#FFFFFF" opacity="0.7"/>'
    '<circle cx="62" cy="56" r="40" fill="#FFD66B" stroke="#E8892B" stroke-width="6"/>'
    '<circle cx="50" cy="42" r="12" fill="#FFF2B8" opacity="0.8"/>'+
