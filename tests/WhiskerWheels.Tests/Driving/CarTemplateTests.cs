@@ -64,6 +64,8 @@ public class CarTemplateTests
     {
         var (host, car) = CarFixture.OnLift();
         using var _ = host;
+        // Up on the lift the car stands still, where the speed pose soon gives way: the sequences alone here.
+        car.GetComponent<SpeedPose>()!.Enabled = false;
         var controls = host.Engine.Run(() => new GameObject("Controls"));
         var runner = host.Engine.Run(() => controls.Add<Runner>());
         System.Collections.IEnumerator Seq(string n) => n switch

@@ -148,7 +148,7 @@ public sealed class LevelSceneTests(ITestOutputHelper output)
         var pause = e.FindByName("PauseButton")!;
         float half = ribbon.GetComponent<UIRect>()!.SizeDelta.X / 2;
         // The counter bounces to 1.2 times its size about its middle as each bone lands.
-        float counterRight = counter.Position.X + counter.GetComponent<UIRect>()!.SizeDelta.X / 2 * 1.2f;
+        float counterRight = counter.Position.X + counter.GetComponent<UIRect>()!.SizeDelta.X / 2 * (1 + CollectiblesContent.CounterBounce);
         float pauseLeft = pause.Position.X - pause.GetComponent<UIRect>()!.SizeDelta.X;
         Assert.True(ribbon.Position.X - half > counterRight, $"label from {ribbon.Position.X - half}, counter to {counterRight}");
         Assert.True(ribbon.Position.X + half < pauseLeft, $"label to {ribbon.Position.X + half}, pause from {pauseLeft}");
