@@ -218,6 +218,8 @@ def props_wanted(theme, n, rng, has_umbrella_dip):
     a, b = OBSTACLES[theme]
     obstacles = [a, b] if n >= 2 else [rng.choice([a, b])]
     rng.shuffle(obstacles)
+    if n >= 7:
+        obstacles.insert(0, rng.choice([a, b]))
     others = []
     if n % 2 == 1 and START_PROP.get(n) != "BeachBall":
         others.append("BeachBall")
@@ -246,14 +248,17 @@ def build(theme, n):
     has_umbrella_dip = "umbrella_dip" in features
     obstacles, others = props_wanted(theme, n, rng, has_umbrella_dip)
 
-    # Gap i is the flat ground before feature i. Props stand alone on stages of flat ground;
-    # other gaps are shorter breathers. A shoved obstacle rides ahead of the car until
-    # something stops it, and shoved up a slope or over a bump it rears the car up: so the
-    # theme's obstacles stand one after the other on the flat stretch before the finish,
-    # where nothing lies between them and the line. The ball and the umbrella spread over the
-    # middle of the level (gap 0 stays short: the opening feature is in view from the start).
-    stage = dict(zip(spread(len(others), 1, m), others))
-    home_straight = (R["minGap"] + STAGE + 6) * (len(obstacles) - 1) + STAGE
+    # Gap i is the flat ground before feature i. Props stand alone on stages of flat ground,
+    # spread over the level; other gaps are shorter breathers (gap 0 stays short: the opening
+    # feature is in view from the start). One theme obstacle always waits on the home straight
+    # before the finish; the others stand before features that do not climb at once, so a
+    # shoved prop is not pushed up a slope under the car before it falls away.
+    gentle = [i for i in range(1, m) if features[i] in ("bump", "run", "dip", "umbrella_dip")]
+    stage = {gentle[j]: kind for j, kind in zip(spread(len(obstacles) - 1, 0, len(gentle)), obstacles[:-1])}
+    free = [i for i in range(1, m) if i not in stage]
+    stage.update({free[j]: kind for j, kind in zip(spread(len(others), 0, len(free)), others)})
+    home = obstacles[-1:]
+    home_straight = STAGE
 
     # Start to finish: about 150 units at level 1 to 210 at level 9 (25-45 s of driving),
     # longer only when the features need it.
@@ -319,9 +324,7 @@ def build(theme, n):
             t.props.append({"kind": "BeachUmbrella", "x": round(ux, 2), "y": r3(t.ground_y(ux))})
             # Over the canopy, for the child who jumps from the rim and bounces.
             t.bones.append({"kind": "Coin2", "x": round(ux, 2), "y": round(t.ground_y(ux) + R["umbrellaBone"], 2)})
-    for kind in obstacles[:-1]:
-        t.flat(R["minGap"] + STAGE + 6, prop=kind)
-    t.flat(R["flatBeforeFinish"] + STAGE, prop=obstacles[-1])
+    t.flat(R["flatBeforeFinish"] + STAGE, prop=home[0])
     t.x = finish_x = r3(t.x)
     t.points[-1] = (finish_x, t.y)
     t.flat(R["runOut"])
