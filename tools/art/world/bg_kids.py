@@ -85,14 +85,26 @@ b.append('<g transform="translate(1850,0)">'+rr(10,300,180,210,10,'#FFE0EC','#C0
          +heart(100,268,16,'#FFFFFF','#C0587E',4)+'</g>')
 open(O+'near.svg','w').write(svg(2048,512,'\n'.join(b),'Kids room near layer: toy chest, rocking horse, stacking rings, toy train, dollhouse. Transparent; tiles horizontally.'))
 
-# ---------- clouds with stars ----------
+# ---------- a ceiling mobile: stars, moons, hearts and little felt clouds on strings ----------
 b=[]
-for cx,cy,s in [(280,170,0.75),(900,130,0.6),(1420,180,0.85),(1900,120,0.55)]:
-    b.append(wrap(cx,230*s,cloud(cx,cy,s,None,'#E6E4FF','#C0BCF0',4)))
-for x,y,r in [(560,80,26),(640,200,16),(1150,60,20),(1180,230,14),(1660,240,22),(50,90,18),(2000,250,14)]:
-    b.append(wrap(x,r+4,'<path d="%s" fill="#FFE27A" stroke="#E0A800" stroke-width="4" stroke-linejoin="round"/>'%star(x,y,r)))
-b.append('<path d="M1720,60 A34,34 0 1 0 1748,112 A26,26 0 1 1 1720,60 Z" fill="#FFE27A" stroke="#E0A800" stroke-width="4" stroke-linejoin="round"/>')
-open(O+'strip_clouds.svg','w').write(svg(2048,300,'\n'.join(b),'Kids room drifting strip: lilac clouds with stars and a moon. Transparent; tiles.'))
+def hang(x, length, shape, c, d):
+    t='<path d="M%d,0 V%d" stroke="#B8A8E0" stroke-width="4"/>'%(x,length)
+    y=length+22
+    t+='<g transform="translate(%d,%d) scale(1.8) translate(%d,%d)">'%(x,length,-x,-length)
+    if shape=='star': t+='<path d="%s" fill="%s" stroke="%s" stroke-width="5" stroke-linejoin="round"/>'%(star(x,y,26),c,d)
+    elif shape=='moon': t+='<path d="M%d,%d A26,26 0 1 0 %d,%d A20,20 0 1 1 %d,%d Z" fill="%s" stroke="%s" stroke-width="5" stroke-linejoin="round"/>'%(x+6,y-26,x+14,y+22,x+6,y-26,c,d)
+    elif shape=='heart': t+=heart(x,y,20,c,d,5)
+    else: t+=blob([(x-18,y+4,16),(x,y-6,20),(x+18,y+4,16)],c,d,4)
+    return t+'</g>'
+items=[(120,60,'star','#FFE27A','#E0A800'),(330,130,'cloud','#FFFFFF','#C0BCF0'),(520,90,'moon','#FFE27A','#E0A800'),(760,150,'heart','#FFB8CF','#C0587E'),
+       (980,70,'star','#B8E8FF','#3E8EB8'),(1200,140,'cloud','#FFFFFF','#C0BCF0'),(1420,100,'star','#FFE27A','#E0A800'),(1640,60,'heart','#C9F2B8','#4E9E3E'),
+       (1850,150,'moon','#FFE27A','#E0A800')]
+for x,l,sh,c,d in items:
+    b.append(wrap(x,70,hang(x,l,sh,c,d)))
+# the mobile's bars, one per three toys
+for x0,x1,y in [(100,560,0),(740,1240,0),(1400,1880,0)]:
+    b.append(rr(x0,y,x1-x0,12,6,'#D8C8F8','#B8A8E0',3))
+open(O+'strip_clouds.svg','w').write(svg(2048,300,'\n'.join(b),'Kids room drifting strip: a ceiling mobile of stars, moons, hearts and felt clouds on strings. Transparent; tiles.'))
 
 # ---------- scattered toys strip ----------
 def crayon(x,c,d,rot):
