@@ -114,6 +114,7 @@ public class AudioTests
         try
         {
             AudioSource? src = null;
+            // The test's own assets folder, for this engine only.
             using var host = Fixture.Host(e =>
             {
                 var o = new GameObject("speaker");

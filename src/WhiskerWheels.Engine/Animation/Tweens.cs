@@ -124,10 +124,14 @@ public sealed class TweenRunner
     public Tween Value(GameObject host, float from, float to, float duration, Action<float> set)
         => Add(host, duration, () => { }, k => set(from + (to - from) * k));
 
+    readonly List<Tween> _tick = new();
+
     internal void Tick(float dt)
     {
         if (_tweens.Count == 0) return;
-        foreach (var t in _tweens.ToList())
+        // A copy, as a completing tween may start another; kept between frames so it costs nothing.
+        _tick.Clear(); _tick.AddRange(_tweens);
+        foreach (var t in _tick)
         {
             if (t.IsKilled || t.IsComplete) continue;
             if (t.Target == null || t.Target.IsDestroyed) { t.IsKilled = true; continue; }
@@ -136,7 +140,9 @@ public sealed class TweenRunner
             if (!t.Started) { t.Started = true; t.Begin?.Invoke(); }
             float k = t.Duration <= 0 ? 1 : (t.Elapsed - t.Delay) / t.Duration;
             bool done = k >= 1 - 1e-5f;
-            _engine.GuardNamed($"{t.Target.Name}/tween", () => t.Apply!(Ease.Evaluate(t.EaseType, done ? 1 : k)));
+            // No closure or name per tween per frame: the name is made only when one fails.
+            try { t.Apply!(Ease.Evaluate(t.EaseType, done ? 1 : k)); }
+            catch (Exception ex) { _engine.Report($"{t.Target.Name}/tween", ex); }
             if (done)
             {
                 t.IsComplete = true;

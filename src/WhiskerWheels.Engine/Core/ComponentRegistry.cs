@@ -12,7 +12,8 @@ internal sealed class ComponentRegistry
     public readonly HashSet<Collider> StaticColliders = new();
     public readonly List<Camera> Cameras = new();
     /// <summary>Scratch list for drawing, kept so a frame allocates nothing.</summary>
-    public readonly List<WorldRenderer> DrawList = new();
+    public readonly List<DrawKey> DrawList = new();
+    public readonly List<Canvas> CanvasDrawList = new();
 
     public void Add(Component c)
     {

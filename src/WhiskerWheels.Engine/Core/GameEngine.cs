@@ -26,6 +26,8 @@ public sealed partial class GameEngine : IDisposable
     public SceneManager Scenes { get; }
     public ResourceStore Resources { get; }
     public Preferences Prefs { get; }
+    /// <summary>Durable file writes off the main thread (the progress file).</summary>
+    public FileWriter Files { get; }
     public GameRandom Random { get; }
     public Routines Routines { get; }
     public TweenRunner Tweens { get; }
@@ -70,6 +72,7 @@ public sealed partial class GameEngine : IDisposable
             Input = new InputState(options.InputBackend ?? new NullInputBackend(), Screen, options.Axes);
             Resources = new ResourceStore(this, options.AssetsRoot ?? AssetLocator.FindAssetsRoot(), Renderer);
             Prefs = options.Prefs ?? new Preferences(Path.Combine(DataPath, "prefs.json"), Log);
+            Files = new FileWriter(Log);
             Routines = new Routines(this);
             Tweens = new TweenRunner(this);
             Physics = new PhysicsWorld(this);
@@ -426,13 +429,15 @@ public sealed partial class GameEngine : IDisposable
 
     // Behaviours created but not started yet; a disabled one waits here until it is enabled.
     readonly List<Behaviour> _unstarted = new();
+    readonly List<Behaviour> _startBuffer = new();
 
     void RunStarts()
     {
         for (int guard = 0; guard < 8 && _unstarted.Count > 0; guard++)
         {
             bool any = false;
-            foreach (var b in _unstarted.ToArray())
+            _startBuffer.Clear(); _startBuffer.AddRange(_unstarted);
+            foreach (var b in _startBuffer)
             {
                 if (b.Started || b.IsDestroyed) continue;
                 if (!b.CreateCalled || !b.IsActiveAndEnabled) continue;
@@ -448,7 +453,12 @@ public sealed partial class GameEngine : IDisposable
     public void Draw()
     {
         var prev = _current; _current = this;
-        try { Drawing.DrawFrame(this); }
+        try
+        {
+            // Anything asked for since the load (a coin's flight, a balloon) is made ready in one go.
+            Resources.PrepareLoaded();
+            Drawing.DrawFrame(this);
+        }
         finally { _current = prev; }
     }
 
@@ -505,6 +515,7 @@ public sealed partial class GameEngine : IDisposable
             Resources.Dispose();
             Analytics.Dispose();
             Prefs.Dispose();
+            Files.Dispose();
         });
     }
 }

@@ -66,11 +66,14 @@ public sealed class Routines
         foreach (var r in _running) if (r.Host == host) r.IsDone = true;
     }
 
+    readonly List<Routine> _tick = new();
+
     internal void Tick()
     {
         var now = _engine.Clock.Time;
         long frame = _engine.Clock.FrameCount;
-        foreach (var r in _running.ToList())
+        _tick.Clear(); _tick.AddRange(_running);
+        foreach (var r in _tick)
         {
             if (r.IsDone) continue;
             if (r.Host != null && (r.Host.IsDestroyed || !r.Host.ActiveInHierarchy)) { r.IsDone = true; continue; }

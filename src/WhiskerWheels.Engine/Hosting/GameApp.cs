@@ -58,7 +58,11 @@ public static class GameApp
             return 1;
         }
         if (lockProblem != null) Console.Error.WriteLine($"The data folder {dataDir} cannot be locked ({lockProblem}); saves may fail.");
-        if (!o.Headless) return Backends.Raylib.WindowHost.Run(o, game, script);
+        if (!o.Headless)
+        {
+            WarmUp.Start(typeof(GameApp).Assembly, game.GetType().Assembly, game.Register.Method.DeclaringType?.Assembly ?? typeof(GameApp).Assembly);
+            return Backends.Raylib.WindowHost.Run(o, game, script);
+        }
         return RunHeadless(o, game, script);
     }
 

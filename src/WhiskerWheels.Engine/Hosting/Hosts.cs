@@ -18,6 +18,9 @@ public sealed class HostOptions
     /// <summary>The local clock's reading at start; it runs on with the game's real frame time.</summary>
     public DateTime? Clock { get; set; }
     public const string ClockPattern = "yyyy-MM-dd HH:mm:ss";
+    /// <summary>Frame cap for the window; null keeps the game's own target, 0 is uncapped.</summary>
+    public int? Fps { get; set; }
+    public bool Msaa { get; set; } = true;
 
     /// <summary>Window and screenshot sizes the hosts accept, in pixels per side.</summary>
     public const int MinSide = 64, MaxSide = 16384;
@@ -58,6 +61,19 @@ public sealed class HostOptions
                     if (!DateTime.TryParseExact(v, ClockPattern, CultureInfo.InvariantCulture, DateTimeStyles.None, out var at))
                         throw new FormatException($"--clock needs a local time as \"{ClockPattern}\", not \"{Shorten(v)}\"");
                     o.Clock = DateTime.SpecifyKind(at, DateTimeKind.Local);
+                    break;
+                }
+                case "--fps":
+                {
+                    var v = Next();
+                    o.Fps = int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var f) && f <= 1000
+                        ? f : throw new ArgumentException($"--fps needs a whole number of frames per second from 0 (uncapped) to 1000, not '{v}'");
+                    break;
+                }
+                case "--msaa":
+                {
+                    var v = Next();
+                    o.Msaa = v switch { "on" => true, "off" => false, _ => throw new ArgumentException($"--msaa is on or off, not '{v}'") };
                     break;
                 }
                 default: throw new ArgumentException($"unknown option {Shorten(opt)}");
@@ -176,7 +192,7 @@ public sealed class HeadlessHost : IDisposable
 
     /// <param name="dataDir">The data folder to use; null gives a fresh temporary one, deleted on dispose.</param>
     /// <param name="quietLog">Keep the log off stderr (tests); attached sinks still see every line.</param>
-    public HeadlessHost(GameDefinition? game = null, int seed = 1, int width = 1920, int height = 1080, string? dataDir = null, bool quietLog = false, AppServices? app = null, string? assetsRoot = null)
+    public HeadlessHost(GameDefinition? game = null, int seed = 1, int width = 1920, int height = 1080, string? dataDir = null, bool quietLog = false, AppServices? app = null, IRenderBackend? renderer = null, string? assetsRoot = null)
     {
         _ownsDataDir = dataDir == null;
         DataDir = DataFolder.Prepare(dataDir ?? Path.Combine(Path.GetTempPath(), "ww-test-" + Guid.NewGuid().ToString("N")));
@@ -190,6 +206,7 @@ public sealed class HeadlessHost : IDisposable
             Axes = game?.Axes,
             Seed = seed,
             Screen = Screen,
+            Renderer = renderer,
             Prefs = new Preferences(Path.Combine(DataDir, "prefs.json"), Log),
             Analytics = game?.MakeAnalytics?.Invoke(DataDir, Log) ?? new Analytics(null, log: Log),
             App = app,

@@ -13,7 +13,10 @@ public sealed class PhysicsWorld
 {
     readonly GameEngine _engine;
     internal readonly World World;
+    /// <summary>Time spent inside the physics library's own step, for the benchmark's floor.</summary>
+    internal long LibraryStepTicks;
     internal readonly List<RigidBody> Bodies = new();
+    readonly List<RigidBody> _stepBodies = new();
     readonly List<(Fixture a, Fixture b, bool begin)> _events = new();
     // Overlapping trigger pairs with their number of contacts: a chain collider touches
     // through one contact per edge, and a pair ends only when its last contact does.
@@ -45,11 +48,15 @@ public sealed class PhysicsWorld
     internal void Step(float dt)
     {
         // Pull poses that scripts set, apply per-step forces.
-        foreach (var rb in Bodies.ToArray()) rb.BeforeStep();
+        // A copy, in case a step's callbacks add or remove bodies; kept between steps so it costs nothing.
+        _stepBodies.Clear(); _stepBodies.AddRange(Bodies);
+        foreach (var rb in _stepBodies) rb.BeforeStep();
         foreach (var c in _engine.Registry.StaticColliders) if (c.StaticDirty) c.SyncStatic();
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         World.Step(dt);
+        LibraryStepTicks += System.Diagnostics.Stopwatch.GetTimestamp() - t0;
         // Bodies are kept parents first, so a child's pose is set after its parent's.
-        foreach (var rb in Bodies.ToArray()) rb.AfterStep();
+        foreach (var rb in _stepBodies) rb.AfterStep();
     }
 
     internal void Interpolate(float alpha)

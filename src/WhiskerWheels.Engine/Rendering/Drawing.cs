@@ -2,16 +2,19 @@ using System.Numerics;
 
 namespace WhiskerWheels.Engine;
 
+/// <summary>A renderer with its sort keys, read once per frame rather than in every comparison.</summary>
+internal readonly record struct DrawKey(int Order, float Z, int Created, WorldRenderer Renderer);
+
 /// <summary>Composes one frame: the world through the main camera, then the canvases.</summary>
 internal static class Drawing
 {
     // Sorting order, then farther first, then creation order.
-    static readonly Comparison<WorldRenderer> DrawOrder = (a, b) =>
+    static readonly Comparison<DrawKey> DrawOrder = (a, b) =>
     {
-        int c = a.SortingOrder.CompareTo(b.SortingOrder);
+        int c = a.Order.CompareTo(b.Order);
         if (c != 0) return c;
-        c = b.GameObject.Position.Z.CompareTo(a.GameObject.Position.Z);
-        return c != 0 ? c : a.GameObject.CreationIndex.CompareTo(b.GameObject.CreationIndex);
+        c = b.Z.CompareTo(a.Z);
+        return c != 0 ? c : a.Created.CompareTo(b.Created);
     };
 
     public static void DrawFrame(GameEngine e)
@@ -24,15 +27,27 @@ internal static class Drawing
             var view = new CameraView(cam);
             var renderers = e.Registry.DrawList;
             renderers.Clear();
-            foreach (var w in e.Registry.Renderers) if (w.IsActiveAndEnabled) renderers.Add(w);
+            foreach (var w in e.Registry.Renderers)
+                if (w.IsActiveAndEnabled) renderers.Add(new DrawKey(w.SortingOrder, w.GameObject.Position.Z, w.GameObject.CreationIndex, w));
             renderers.Sort(DrawOrder);
-            foreach (var w in renderers)
+            foreach (var k in renderers)
             {
+                var w = k.Renderer;
                 try { w.Draw(view, r); }
                 catch (Exception ex) { e.Report(GameEngine.Where(w, "draw"), ex); }
             }
         }
-        foreach (var canvas in e.UI.Canvases)
+        // Canvases in sort order; a stable insertion sort of a handful, with no allocation.
+        var canvases = e.Registry.CanvasDrawList;
+        canvases.Clear();
+        foreach (var c in e.Registry.Canvases)
+        {
+            if (!c.IsActiveAndEnabled) continue;
+            int at = canvases.Count;
+            while (at > 0 && canvases[at - 1].SortOrder > c.SortOrder) at--;
+            canvases.Insert(at, c);
+        }
+        foreach (var canvas in canvases)
             DrawUI(canvas.GameObject, canvas, r, e, null);
         r.EndFrame();
     }
@@ -40,8 +55,9 @@ internal static class Drawing
     static void DrawUI(GameObject o, Canvas canvas, IRenderBackend r, GameEngine e, (Vector2 Min, Vector2 Max)? clip)
     {
         if (!o.ActiveInHierarchy) return;
-        foreach (var c in o.Components)
-            if (c is Graphic g && g.Enabled && !g.IsDestroyed)
+        var components = o.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Graphic g && g.Enabled && !g.IsDestroyed)
             {
                 try { g.Draw(canvas, r, 1f); }
                 catch (Exception ex) { e.Report(GameEngine.Where(g, "draw"), ex); }

@@ -31,6 +31,8 @@ public interface IRenderBackend
     void SetClip((Vector2 Min, Vector2 Max)? rect) { }
     void ReleaseTexture(Sprite sprite);
     bool SaveScreenshot(string path);
+    /// <summary>Make these sprites ready to draw now, so no frame a player sees waits for one.</summary>
+    void Prepare(IReadOnlyList<Sprite> sprites);
 }
 
 /// <summary>Draws nothing; measures text with a fixed advance (headless host).</summary>
@@ -46,6 +48,9 @@ public sealed class NullRenderBackend : IRenderBackend
     public void EndFrame() => FramesDrawn++;
     public void ReleaseTexture(Sprite sprite) { }
     public bool SaveScreenshot(string path) => false;
+    public void Prepare(IReadOnlyList<Sprite> sprites) => PreparedCount += sprites.Count;
+    /// <summary>How many sprites the engine asked to prepare (tests read this).</summary>
+    public int PreparedCount { get; private set; }
 }
 
 /// <summary>Something drawn in the world, back to front by sorting order then depth.</summary>
@@ -108,7 +113,7 @@ public sealed class PolygonRenderer : WorldRenderer
     public Vector2[] Points
     {
         get => _points;
-        set { _points = value; _tris = Collider.Triangulate(EnsureCcw(value)); }
+        set { _points = value; _tris = Collider.Triangulate(EnsureCcw(value)); _cachedPos = new Vector3(float.NaN); }
     }
 
     static IList<Vector2> EnsureCcw(Vector2[] pts)
@@ -119,19 +124,58 @@ public sealed class PolygonRenderer : WorldRenderer
     }
 
     readonly List<Vector2> _screenVerts = new();
+    // World-space triangles with their bounds, rebuilt only when the object moves.
+    Vector2[] _world = Array.Empty<Vector2>();
+    (Vector2 Min, Vector2 Max)[] _bounds = Array.Empty<(Vector2, Vector2)>();
+    Vector3 _cachedPos = new(float.NaN);
+    float _cachedRot;
+    Vector3 _cachedScale;
+
+    void RefreshWorld()
+    {
+        var pos = GameObject.Position; var rot = GameObject.Rotation; var scale = GameObject.LossyScale;
+        if (pos == _cachedPos && rot == _cachedRot && scale == _cachedScale && _world.Length == _tris.Count * 3) return;
+        _cachedPos = pos; _cachedRot = rot; _cachedScale = scale;
+        _world = new Vector2[_tris.Count * 3];
+        _bounds = new (Vector2, Vector2)[_tris.Count];
+        for (int t = 0; t < _tris.Count; t++)
+        {
+            var min = new Vector2(float.MaxValue); var max = new Vector2(float.MinValue);
+            for (int k = 0; k < 3; k++)
+            {
+                var w = GameObject.TransformPoint(new Vector3(_tris[t][k], 0)).XY();
+                _world[t * 3 + k] = w;
+                min = Vector2.Min(min, w); max = Vector2.Max(max, w);
+            }
+            _bounds[t] = (min, max);
+        }
+    }
 
     internal override void Draw(CameraView view, IRenderBackend r)
     {
+        RefreshWorld();
+        float z = _cachedPos.Z;
+        // What the camera sees at this depth; triangles wholly outside it are not sent.
+        if (!view.Project(new Vector3(0, 0, z), out var origin, out var ppu)) return;
+        var seenMin = new Vector2(-origin.X / ppu, (origin.Y - view.ScreenHeight) / ppu);
+        var seenMax = new Vector2((view.ScreenWidth - origin.X) / ppu, origin.Y / ppu);
         var verts = _screenVerts;
         verts.Clear();
-        foreach (var t in _tris)
-            foreach (var v in t)
+        for (int t = 0; t < _bounds.Length; t++)
+        {
+            var (min, max) = _bounds[t];
+            if (max.X < seenMin.X || min.X > seenMax.X || max.Y < seenMin.Y || min.Y > seenMax.Y) continue;
+            for (int k = 0; k < 3; k++)
             {
-                view.Project(GameObject.TransformPoint(new Vector3(v, 0)), out var s, out _);
-                verts.Add(s);
+                var w = _world[t * 3 + k];
+                verts.Add(new Vector2(origin.X + w.X * ppu, origin.Y - w.Y * ppu));
             }
-        r.DrawTriangles(verts, Color);
+        }
+        if (verts.Count > 0) r.DrawTriangles(verts, Color);
     }
+
+    /// <summary>Triangles sent on the last draw (the rest were out of view).</summary>
+    internal int LastDrawnTriangles => _screenVerts.Count / 3;
 }
 
 /// <summary>A textured band along a polyline (the grass edge on the ground's top).</summary>

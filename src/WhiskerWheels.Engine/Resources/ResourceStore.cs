@@ -20,6 +20,8 @@ public sealed class Sprite
     public float PixelHeight { get; }
     internal object? Texture;
     internal long LastUsedFrame;
+    /// <summary>Handed to the renderer to be made ready (once per load).</summary>
+    internal bool Prepared;
 
     internal Sprite(string path, string file, float w, float h) { Path = path; FilePath = file; PixelWidth = w; PixelHeight = h; }
 
@@ -121,6 +123,41 @@ public sealed class ResourceStore : IDisposable
         return f.StartsWith(d, StringComparison.Ordinal);
     }
 
+    readonly HashSet<Sprite> _preloaded = new();
+
+    /// <summary>
+    /// Sprites the scene will need later (what its templates spawn: coins, balloons, sparks):
+    /// a sprite path, or a folder whose every sprite is meant. They are made ready with the
+    /// scene and kept until the next scene loads.
+    /// </summary>
+    public void Preload(params string[] pathsOrFolders)
+    {
+        var root = System.IO.Path.Combine(AssetsRoot, "sprites");
+        foreach (var p in pathsOrFolders)
+        {
+            if (string.IsNullOrEmpty(p)) continue;
+            var dir = System.IO.Path.Combine(root, p);
+            if (IsInside(dir, root) && Directory.Exists(dir))
+            {
+                foreach (var f in Directory.EnumerateFiles(dir, "*.svg").Order(StringComparer.Ordinal))
+                    if (LoadSprite(p.TrimEnd('/') + "/" + System.IO.Path.GetFileNameWithoutExtension(f)) is Sprite s) _preloaded.Add(s);
+            }
+            else if (LoadSprite(p) is Sprite s) _preloaded.Add(s);
+        }
+    }
+
+    /// <summary>A new scene starts: what the last one preloaded may go.</summary>
+    internal void BeginScene() => _preloaded.Clear();
+
+    /// <summary>Every sprite the scene has asked for, made ready before its first frame.</summary>
+    internal void PrepareLoaded()
+    {
+        List<Sprite>? list = null;
+        foreach (var s in _sprites.Values)
+            if (s != null && s.Texture == null && !s.Prepared) { s.Prepared = true; (list ??= new()).Add(s); }
+        if (list != null) _renderer.Prepare(list);
+    }
+
     /// <summary>Release the pictures and sounds that nothing in the live scenes uses.</summary>
     public void UnloadUnused()
     {
@@ -131,11 +168,13 @@ public sealed class ResourceStore : IDisposable
             {
                 if (c is IUsesAssets u) u.CollectAssets(usedSprites, usedClips);
             }
+        usedSprites.UnionWith(_preloaded);
         foreach (var kv in _sprites.ToList())
             if (kv.Value != null && !usedSprites.Contains(kv.Value))
             {
                 if (kv.Value.Texture != null) _renderer.ReleaseTexture(kv.Value);
                 kv.Value.Texture = null;
+                kv.Value.Prepared = false;
                 _sprites.Remove(kv.Key);
             }
         foreach (var kv in _clips.ToList())

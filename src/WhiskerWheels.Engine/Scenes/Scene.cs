@@ -81,6 +81,7 @@ public sealed class SceneManager
             if (Active != null) _engine.DestroySceneObjects(Active);
             _engine.Physics.OnSceneChange();
             _engine.Tweens.KillAll(keepPersistent: true);
+            _engine.Resources.BeginScene();
             var scene = new Scene(entry.Name, _build.IndexOf(entry), _engine);
             Active = scene;
             BuildTarget = scene;
@@ -94,6 +95,8 @@ public sealed class SceneManager
                 }
             }
             finally { BuildTarget = null; }
+            // Pictures are rasterised here, with the load, not on a frame a child sees.
+            _engine.Resources.PrepareLoaded();
             SceneLoaded?.Invoke(scene);
         });
     }

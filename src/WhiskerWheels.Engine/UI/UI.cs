@@ -149,6 +149,41 @@ public sealed class Image : Graphic, IUsesAssets
     public void CollectAssets(HashSet<Sprite> sprites, HashSet<AudioClip> clips) { if (Sprite != null) sprites.Add(Sprite); }
 }
 
+/// <summary>
+/// Many copies of one sprite drawn in one pass (sparks, glitter): the owner moves the
+/// particles; no scene object or tween per particle. Positions are canvas units.
+/// </summary>
+public sealed class ParticleImage : Graphic, IUsesAssets
+{
+    public struct Particle
+    {
+        public Vector2 Position;
+        public float Size;
+        public Color Color;
+    }
+
+    public Sprite? Sprite { get; set; }
+    /// <summary>The live particles; the owner adds, moves and removes them.</summary>
+    public List<Particle> Particles { get; } = new();
+
+    public ParticleImage() => RaycastTarget = false;
+
+    internal override void Draw(Canvas canvas, IRenderBackend r, float alphaMul)
+    {
+        if (Sprite == null || Particles.Count == 0) return;
+        Sprite.LastUsedFrame = Engine.Clock.FrameCount;
+        float k = canvas.ScaleFactor;
+        foreach (var p in Particles)
+        {
+            if (p.Color.A <= 0 || p.Size <= 0) continue;
+            var size = new Vector2(p.Size * k, p.Size * k);
+            r.DrawSprite(Sprite, canvas.CanvasToScreen(p.Position), size, 0, p.Color with { A = p.Color.A * alphaMul }, false);
+        }
+    }
+
+    public void CollectAssets(HashSet<Sprite> sprites, HashSet<AudioClip> clips) { if (Sprite != null) sprites.Add(Sprite); }
+}
+
 public enum TextAlign { Left, Center, Right }
 
 public sealed class Text : Graphic
@@ -421,8 +456,11 @@ public sealed class UISystem
         return canvas.CanvasToScreen((min + max) / 2);
     }
 
+    readonly List<Animator> _animatorTick = new();
+
     internal void TickAnimators()
     {
-        foreach (var a in _engine.Registry.Animators.ToArray()) if (a.IsActiveAndEnabled) a.Tick();
+        _animatorTick.Clear(); _animatorTick.AddRange(_engine.Registry.Animators);
+        foreach (var a in _animatorTick) if (a.IsActiveAndEnabled) a.Tick();
     }
 }

@@ -57,6 +57,8 @@ public static partial class LevelScene
         CollectiblesContent.BuildBones(e, layout.Bones);
         CollectiblesContent.BuildProps(e, layout.Props, layout.Theme);
         FinishContent.BuildFinish(layout.Finish, canvas);
+        // What the level spawns as it is played: coins flying to the counter, balloons, sparks, puffs.
+        e.Resources.Preload("Coins", "Balloons", "Effects", "Finish");
     }
 
     /// <summary>

@@ -28,7 +28,53 @@ public sealed class Fireworks : Behaviour
     /// <summary>Bursts started so far.</summary>
     public int BurstCount { get; private set; }
 
-    protected override void OnEnable() => StartRoutine(Show());
+    /// <summary>Sparks in the air (waiting to fly or flying).</summary>
+    public int LiveSparks => _sparks.Count;
+
+    // A thousand sparks over a show: plain data moved here and drawn in one pass, not a scene object each.
+    struct SparkState
+    {
+        public Vector2 At, Reach;
+        public Color Colour;
+        public float Size, Delay, Life, Age;
+    }
+
+    readonly List<SparkState> _sparks = new();
+    ParticleImage? _batch;
+
+    protected override void OnEnable()
+    {
+        _batch ??= GetComponent<ParticleImage>() ?? GameObject.Add<ParticleImage>();
+        _batch.Sprite = spark;
+        StartRoutine(Show());
+    }
+
+    protected override void OnFrame()
+    {
+        if (_batch == null) return;
+        float dt = Time.DeltaTime;
+        var drawn = _batch.Particles;
+        drawn.Clear();
+        for (int i = _sparks.Count - 1; i >= 0; i--)
+        {
+            var s = _sparks[i];
+            s.Age += dt;
+            float k = (s.Age - s.Delay) / s.Life;
+            if (k >= 1) { _sparks.RemoveAt(i); continue; }
+            _sparks[i] = s;
+            // A spark that waits stays unseen until it flies.
+            if (k < 0) continue;
+            float out1 = 1 - (1 - k) * (1 - k) * (1 - k);
+            var p = s.At + s.Reach * out1 + new Vector2(0, -140 * k * k);
+            float scale = 1 - 0.6f * k;
+            drawn.Add(new ParticleImage.Particle
+            {
+                Position = p,
+                Size = s.Size * scale,
+                Color = s.Colour.WithAlpha(k < 0.55f ? 1 : 1 - (k - 0.55f) / 0.45f),
+            });
+        }
+    }
 
     float Range(float a, float b) => a + (float)_rng.NextDouble() * (b - a);
 
@@ -111,21 +157,8 @@ public sealed class Fireworks : Behaviour
 
     void Spark(Vector2 at, Vector2 reach, Color colour, float size, float delay, float lifetime)
     {
-        var s = Piece("Spark", size, colour);
-        s.Position = new Vector3(at, 0);
-        var img = s.GetComponent<Image>()!;
-        // A spark that waits stays unseen until it flies.
-        if (delay > 0) img.Color = colour.WithAlpha(0);
         float life = lifetime * Range(0.85f, 1.1f);
-        Tweens.Value(s, 0, 1, life, k =>
-        {
-            float out1 = 1 - (1 - k) * (1 - k) * (1 - k);
-            var p = at + reach * out1 + new Vector2(0, -140 * k * k);
-            s.Position = new Vector3(p, 0);
-            float scale = 1 - 0.6f * k;
-            s.LocalScale = new Vector3(scale, scale, 1);
-            img.Color = colour.WithAlpha(k < 0.55f ? 1 : 1 - (k - 0.55f) / 0.45f);
-        }).SetEase(EaseType.Linear).SetDelay(delay).OnComplete(() => Destroy(s));
+        _sparks.Add(new SparkState { At = at, Reach = reach, Colour = colour, Size = size, Delay = delay, Life = life });
     }
 
     GameObject Piece(string name, float size, Color colour)

@@ -46,11 +46,15 @@ public static class Serializer
     /// Replace <paramref name="filename"/> with <paramref name="data"/>, all or nothing:
     /// a crash midway leaves the old file. A failure is thrown to the caller.
     /// </summary>
-    public static void Save<T>(string filename, T data) where T : class, INrbfRecord<T>
+    public static void Save<T>(string filename, T data) where T : class, INrbfRecord<T> =>
+        DurableFile.WriteAllBytes(filename, Encode(data));
+
+    /// <summary>The stream <see cref="Save{T}"/> writes, as bytes (for a write off the main thread).</summary>
+    public static byte[] Encode<T>(T data) where T : class, INrbfRecord<T>
     {
         ArgumentNullException.ThrowIfNull(data);
         using var buffer = new MemoryStream();
         using (var writer = new NrbfWriter(buffer)) data.Encode(writer);
-        DurableFile.WriteAllBytes(filename, buffer.GetBuffer().AsSpan(0, (int)buffer.Length));
+        return buffer.ToArray();
     }
 }

@@ -19,7 +19,7 @@ public sealed partial class UserData : INrbfRecord<UserData>
     public Dictionary<string, int[]> unlockedLevels = new();
 
     // The last save of this record failed; the next menu scene tries again. Not in the file.
-    [NonSerialized] bool _saveFailed;
+    [NonSerialized] volatile bool _saveFailed;
 
     public UserData()
     {
@@ -72,21 +72,30 @@ public sealed partial class UserData : INrbfRecord<UserData>
     }
 
     /// <summary>
-    /// Write the live record to the file. A failed write (full disk, say) is logged
-    /// and swallowed: it comes from the finish line, and must not spoil the celebration.
+    /// Write the live record to the file, off the main thread (the finish line's frame does
+    /// not wait for the disk). A failed write (full disk, say) is logged and swallowed: it
+    /// comes from the finish line, and must not spoil the celebration; the next menu scene
+    /// tries again.
     /// </summary>
     public void SaveConfiguration()
     {
-        try
-        {
-            Serializer.Save(FilePath, Live);
-            Live._saveFailed = false;
-        }
+        var record = Live;
+        var game = RunningGame;
+        byte[] bytes;
+        try { bytes = Serializer.Encode(record); }
         catch (Exception e)
         {
-            Live._saveFailed = true;
-            RunningGame.Log.Write(e.Message.ReplaceLineEndings(" "));
+            record._saveFailed = true;
+            game.Log.Write(e.Message.ReplaceLineEndings(" "));
+            return;
         }
+        // Marked failed until the write is known to have landed.
+        record._saveFailed = true;
+        game.Files.Write(FilePath, bytes, failure =>
+        {
+            record._saveFailed = failure != null;
+            if (failure != null) game.Log.Write(failure.Message.ReplaceLineEndings(" "));
+        });
     }
 
     /// <summary>
@@ -96,6 +105,8 @@ public sealed partial class UserData : INrbfRecord<UserData>
     /// </summary>
     public void LoadConfiguration()
     {
+        // A save still on its way would be read as the older file.
+        RunningGame.Files.Flush();
         var loaded = Serializer.Load<UserData>(FilePath, RunningGame.Log);
         if (loaded == null)
         {

@@ -72,6 +72,7 @@ public sealed class FinishTests : IDisposable
         var expected = new int[9];
         expected[index] = 1;
         Assert.Equal(expected, Statuses(Theme));
+        E.Files.Flush();
         Assert.True(File.Exists(UserData.FileIn(_host.DataDir)));
     }
 
@@ -157,10 +158,11 @@ public sealed class FinishTests : IDisposable
         Assert.True(fireworks.ActiveInHierarchy);
         _host.RunSeconds(1.5f);
         Assert.True(fireworks.GetComponent<Fireworks>()!.BurstCount >= 2);
-        Assert.True(fireworks.Children.Count > 10);
+        Assert.True(fireworks.GetComponent<Fireworks>()!.LiveSparks > 10);
         _host.RunSeconds(8);
         Assert.Equal(9, fireworks.GetComponent<Fireworks>()!.BurstCount);
-        Assert.Empty(fireworks.Children);  // every spark cleans up after itself
+        Assert.Equal(0, fireworks.GetComponent<Fireworks>()!.LiveSparks);  // every spark burns out
+        Assert.Empty(fireworks.Children);  // rockets and flashes clean up after themselves
     }
 
     [Fact]

@@ -48,6 +48,7 @@ public sealed class LevelGridTests : IDisposable
         var file = UserData.FileIn(_f.Host.DataDir);
         UserData? OnDisk() => Serializer.Load<UserData>(file, _f.E.Log);
         _f.E.Run(() => new UserData().UnlockLevel("Backyard", 0));
+        _f.E.Files.Flush();
         Assert.True(File.Exists(file));
         // The disk fills: a folder where the save's temp file should go makes every save fail.
         var blocked = DurableFile.TempPathFor(file);
@@ -55,6 +56,7 @@ public sealed class LevelGridTests : IDisposable
         try
         {
             _f.E.Run(() => UserData.instance!.UnlockLevel("Backyard", 4));
+            _f.E.Files.Flush();
             Assert.Equal(0, OnDisk()!.unlockedLevels["Backyard"][4]);
             _f.Open("ThemeSelect");
             Assert.Equal(1, UserData.instance!.GetLevelStatus("Backyard", 4));
@@ -66,6 +68,7 @@ public sealed class LevelGridTests : IDisposable
         StoredKeys.SelectedTheme.Write(_f.Prefs, "Backyard");
         _f.Open("LevelSelect");
         Assert.Equal("passed", Picture(5));
+        _f.E.Files.Flush();
         Assert.Equal([1, 0, 0, 0, 1, 0, 0, 0, 0], OnDisk()!.unlockedLevels["Backyard"]);
     }
 }

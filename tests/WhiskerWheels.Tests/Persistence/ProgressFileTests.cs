@@ -143,6 +143,7 @@ public sealed class ProgressFileTests : IDisposable
             File.WriteAllBytes(_fresh.ProgressFile, file);
             var data = new UserData();
             data.UnlockLevel("Park", 0);      // something in memory the bad file must not wipe
+            _fresh.Saved();
             File.WriteAllBytes(_fresh.ProgressFile, file);
             _fresh.Log.Clear();
 

@@ -25,6 +25,9 @@ public sealed class FreshInstall : IDisposable
 
     public string ProgressFile => Path.Combine(Dir, "UserData.dat");
 
+    /// <summary>Wait for the saves handed to the background writer (the file as the game left it).</summary>
+    public void Saved() => _host.Engine.Files.Flush();
+
     /// <summary>Run test code as the game would: inside its engine.</summary>
     public void Run(Action test) => _host.Engine.Run(test);
 

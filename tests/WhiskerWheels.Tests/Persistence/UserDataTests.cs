@@ -53,6 +53,7 @@ public sealed class UserDataTests : IDisposable
             var data = new UserData();
             data.LoadConfiguration();
             data.UnlockLevel("Kitchen", 2);
+            _fresh.Saved();
 
             Assert.Equal([0, 0, 1, 0, 0, 0, 0, 0, 0], UserData.instance!.unlockedLevels["Kitchen"]);
             Assert.Equal(3, data.GetNextAvailableLevel("Kitchen")); // although levels 1 and 2 are open
@@ -64,6 +65,7 @@ public sealed class UserDataTests : IDisposable
             var before = File.ReadAllBytes(_fresh.ProgressFile);
             File.Delete(_fresh.ProgressFile);
             data.UnlockLevel("Kitchen", 2);
+            _fresh.Saved();
             Assert.Equal([0, 0, 1, 0, 0, 0, 0, 0, 0], UserData.instance.unlockedLevels["Kitchen"]);
             Assert.Equal(before, File.ReadAllBytes(_fresh.ProgressFile));
         });
@@ -135,6 +137,7 @@ public sealed class UserDataTests : IDisposable
             _fresh.Log.Clear();
 
             data.UnlockLevel("Cleaning", 3);
+            _fresh.Saved();
 
             Assert.Equal(1, data.GetLevelStatus("Cleaning", 3));
             Assert.Single(_fresh.Log);
@@ -150,11 +153,13 @@ public sealed class UserDataTests : IDisposable
         {
             var data = new UserData();
             data.UnlockLevel("Park", 1);
+            _fresh.Saved();
             var good = File.ReadAllBytes(_fresh.ProgressFile);
             data.unlockedLevels["Garage"] = new int[8]; // a bug elsewhere, say
             _fresh.Log.Clear();
 
             data.SaveConfiguration();
+            _fresh.Saved();
 
             Assert.Single(_fresh.Log);
             Assert.Equal(good, File.ReadAllBytes(_fresh.ProgressFile));

@@ -12,7 +12,10 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     readonly string? _fontFile;
     readonly Log _log;
 
-    public RaylibRenderer(string? fontFile, Log log) { _fontFile = fontFile; _log = log; }
+    readonly RasterCache _cache;
+
+    /// <param name="rasterCacheDir">Where rasterised sprites are kept between starts; null keeps none.</param>
+    public RaylibRenderer(string? fontFile, Log log, string? rasterCacheDir = null) { _fontFile = fontFile; _log = log; _cache = new RasterCache(rasterCacheDir); }
 
     public void LoadFont()
     {
@@ -36,35 +39,69 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     {
         if (s.Texture is Texture2D t) return t;
         if (s.Texture is false) return null;
+        // Normally prepared when the scene loaded; this is the late path for a sprite nobody announced.
+        LateRasterCount++;
+        Upload(s, Raster(s));
+        return s.Texture as Texture2D?;
+    }
+
+    /// <summary>Sprites rasterised on a frame rather than ahead of it (each one a visible hitch).</summary>
+    public int LateRasterCount { get; private set; }
+
+    static float ScaleFor(Sprite s) => MathF.Max(s.PixelWidth, s.PixelHeight) <= 400 ? 2f : 1f;
+
+    // Thread-safe: reads the SVG, or its cached raster, into pixels.
+    (byte[] Rgba, int W, int H)? Raster(Sprite s)
+    {
         try
         {
-            float scale = MathF.Max(s.PixelWidth, s.PixelHeight) <= 400 ? 2f : 1f;
+            float scale = ScaleFor(s);
+            var svg = File.ReadAllBytes(s.FilePath);
+            var key = RasterCache.Key(svg, scale, 2048);
+            var hit = _cache.TryRead(key);
+            if (hit != null) return hit;
             var px = SvgRaster.Rasterise(s.FilePath, scale);
-            if (px == null) { s.Texture = false; return null; }
-            var (data, w, h) = px.Value;
-            Texture2D tex;
-            unsafe
-            {
-                fixed (byte* p = data)
-                {
-                    var img = new Raylib_cs.Image { Data = p, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-                    tex = RL.LoadTextureFromImage(img);
-                }
-            }
-            RL.GenTextureMipmaps(ref tex);
-            RL.SetTextureFilter(tex, TextureFilter.Trilinear);
-            RL.SetTextureWrap(tex, TextureWrap.Repeat);
-            // Bands repeat only along u; clamping v keeps the bottom row from bleeding into the top edge.
-            Rlgl.TextureParameters(tex.Id, 0x2803 /* wrap t */, 0x812F /* clamp to edge */);
-            s.Texture = tex;
-            return tex;
+            if (px != null) _cache.Write(key, px.Value.Rgba, px.Value.W, px.Value.H);
+            return px;
         }
         catch (Exception ex)
         {
             _log.Write($"Sprite '{s.Path}' could not be drawn: {ex.Message}");
-            s.Texture = false;
             return null;
         }
+    }
+
+    // Main thread only: hands the pixels to the GPU.
+    void Upload(Sprite s, (byte[] Rgba, int W, int H)? px)
+    {
+        if (px == null) { s.Texture = false; return; }
+        var (data, w, h) = px.Value;
+        Texture2D tex;
+        unsafe
+        {
+            fixed (byte* p = data)
+            {
+                var img = new Raylib_cs.Image { Data = p, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                tex = RL.LoadTextureFromImage(img);
+            }
+        }
+        RL.GenTextureMipmaps(ref tex);
+        RL.SetTextureFilter(tex, TextureFilter.Trilinear);
+        RL.SetTextureWrap(tex, TextureWrap.Repeat);
+        // Bands repeat only along u; clamping v keeps the bottom row from bleeding into the top edge.
+        Rlgl.TextureParameters(tex.Id, 0x2803 /* wrap t */, 0x812F /* clamp to edge */);
+        s.Texture = tex;
+    }
+
+    /// <summary>Rasterise every sprite not yet on the GPU, in parallel, then upload them.</summary>
+    public void Prepare(IReadOnlyList<Sprite> sprites)
+    {
+        var todo = sprites.Where(s => s.Texture == null).Distinct().ToArray();
+        if (todo.Length == 0) return;
+        var pixels = new (byte[] Rgba, int W, int H)?[todo.Length];
+        Parallel.For(0, todo.Length, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 1) },
+            i => pixels[i] = Raster(todo[i]));
+        for (int i = 0; i < todo.Length; i++) Upload(todo[i], pixels[i]);
     }
 
     public void DrawSprite(Sprite sprite, Vector2 center, Vector2 size, float rotationClockwise, Color tint, bool flipX)
@@ -151,10 +188,16 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     }
 
     /// <summary>A raylib image of an SVG, for the window icon.</summary>
-    public static unsafe void SetWindowIconFromSvg(string file)
+    public unsafe void SetWindowIconFromSvg(string file)
     {
         if (!File.Exists(file)) return;
-        var px = SvgRaster.Rasterise(file, 1f, 256);
+        var key = RasterCache.Key(File.ReadAllBytes(file), 1f, 256);
+        var px = _cache.TryRead(key);
+        if (px == null)
+        {
+            px = SvgRaster.Rasterise(file, 1f, 256);
+            if (px != null) _cache.Write(key, px.Value.Rgba, px.Value.W, px.Value.H);
+        }
         if (px == null) return;
         var (data, w, h) = px.Value;
         fixed (byte* p = data)
