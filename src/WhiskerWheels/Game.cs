@@ -13,6 +13,7 @@ public static class Game
         IconSprite = "App/icon",
         FontFile = "fonts/Quicksand-Bold.ttf",
         DataFolderName = "WhiskerWheels",
+        SettingsFile = Usage.UsageSettings.FileName,
         DataDirVariable = "WHISKER_WHEELS_DATA",
         PlayerTag = Tags.Player,
         Axes =

@@ -60,6 +60,7 @@ public static class GameApp
         if (lockProblem != null) Console.Error.WriteLine($"The data folder {dataDir} cannot be locked ({lockProblem}); saves may fail.");
         if (!o.Headless)
         {
+            DisplaySettings.Apply(o, dataDir, game.SettingsFile, new Log());
             WarmUp.Start(typeof(GameApp).Assembly, game.GetType().Assembly, game.Register.Method.DeclaringType?.Assembly ?? typeof(GameApp).Assembly);
             return Backends.Raylib.WindowHost.Run(o, game, script);
         }

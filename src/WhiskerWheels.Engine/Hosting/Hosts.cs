@@ -21,6 +21,8 @@ public sealed class HostOptions
     /// <summary>Frame cap for the window; null keeps the game's own target, 0 is uncapped.</summary>
     public int? Fps { get; set; }
     public bool Msaa { get; set; } = true;
+    /// <summary>--msaa was on the command line (it then wins over the settings file).</summary>
+    public bool MsaaGiven { get; set; }
 
     /// <summary>Window and screenshot sizes the hosts accept, in pixels per side.</summary>
     public const int MinSide = 64, MaxSide = 16384;
@@ -74,6 +76,7 @@ public sealed class HostOptions
                 {
                     var v = Next();
                     o.Msaa = v switch { "on" => true, "off" => false, _ => throw new ArgumentException($"--msaa is on or off, not '{v}'") };
+                    o.MsaaGiven = true;
                     break;
                 }
                 default: throw new ArgumentException($"unknown option {Shorten(opt)}");
@@ -157,6 +160,8 @@ public sealed class GameDefinition
     public string? FontFile { get; init; }
     /// <summary>The folder under the user's data home that holds the game's saves.</summary>
     public string DataFolderName { get; init; } = "Game";
+    /// <summary>The settings file in the data folder ("fps" and "msaa" for the window); null for none.</summary>
+    public string? SettingsFile { get; init; }
     /// <summary>An environment variable that, when set, names the data folder instead.</summary>
     public string? DataDirVariable { get; init; }
     /// <summary>The axes the game reads with <c>Input.GetAxis</c>.</summary>

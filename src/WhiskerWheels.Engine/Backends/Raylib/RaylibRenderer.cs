@@ -56,7 +56,12 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         try
         {
             float scale = ScaleFor(s);
-            var svg = File.ReadAllBytes(s.FilePath);
+            // The key is the file's own bytes, read the careful way (a pipe or a huge file is no picture).
+            if (SafeFile.TryReadAllBytes(s.FilePath, 16 << 20, out var svg, out var problem) != ReadOutcome.Read)
+            {
+                _log.Write($"Sprite '{s.Path}' could not be read: {problem}");
+                return null;
+            }
             var key = RasterCache.Key(svg, scale, 2048);
             var hit = _cache.TryRead(key);
             if (hit != null) return hit;
