@@ -41,7 +41,8 @@ public class JourneyTests
         {
             var file = Path.Combine(Dir, "script-" + Guid.NewGuid().ToString("N")[..6] + ".txt");
             File.WriteAllText(file, script);
-            return ProgramTests.RunGame(["--script", file, "--data-dir", Data, "--size", "1280x720", .. args]);
+            // Scripted runs step a fixed 1/60 s a frame: uncapped, the journey runs as fast as the machine draws.
+            return ProgramTests.RunGame(600, ["--script", file, "--data-dir", Data, "--size", "1280x720", "--fps", "0", .. args]);
         }
 
         /// <summary>Every step's picture is drawn (not blank) and differs from the one before.</summary>

@@ -6,7 +6,9 @@ namespace WhiskerWheels.Tests.Window;
 /// <summary>The real program, run as a player or a checker would run it.</summary>
 public class ProgramTests
 {
-    internal static (int Exit, string Out, string Err) RunGame(params string[] args)
+    internal static (int Exit, string Out, string Err) RunGame(params string[] args) => RunGame(120, args);
+
+    internal static (int Exit, string Out, string Err) RunGame(int timeoutSeconds, params string[] args)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "WhiskerWheels.dll");
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -15,7 +17,7 @@ public class ProgramTests
         using var p = Process.Start(psi)!;
         var outTask = p.StandardOutput.ReadToEndAsync();
         var errTask = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(120_000)) { p.Kill(true); throw new TimeoutException("the game did not finish its script"); }
+        if (!p.WaitForExit(timeoutSeconds * 1000)) { p.Kill(true); throw new TimeoutException("the game did not finish its script"); }
         return (p.ExitCode, outTask.Result, errTask.Result);
     }
 
