@@ -18,6 +18,17 @@ public sealed class Clock
     public float FrameDelta { get; private set; }
     public float UnscaledDeltaTime { get; private set; }
 
+    /// <summary>
+    /// How fast game time runs beside <see cref="TimeScale"/> (a slower game for the youngest):
+    /// pausing sets the time scale to 0 and back to 1 while the speed stays as it is.
+    /// </summary>
+    public float Speed
+    {
+        get => _speed;
+        set => _speed = float.IsFinite(value) && value > 0 ? value : 1f;
+    }
+    float _speed = 1f;
+
     public float TimeScale
     {
         get => _timeScale;
@@ -39,7 +50,7 @@ public sealed class Clock
     {
         if (unscaled < 0) unscaled = 0;
         UnscaledDeltaTime = unscaled;
-        FrameDelta = unscaled * _timeScale;
+        FrameDelta = unscaled * _timeScale * _speed;
         Time += FrameDelta;
         UnscaledTime += unscaled;
     }

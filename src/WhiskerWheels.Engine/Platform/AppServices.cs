@@ -30,6 +30,12 @@ public class AppServices
     public ILinkOpener? Links { get; }
     public IInstalledApps Installed { get; }
     public bool QuitRequested { get; private set; }
+
+    /// <summary>
+    /// Keys and the window frame cannot leave the game (a childproof window): the full-screen key
+    /// does nothing and the window's close request is ignored; only <see cref="Quit"/> ends the run.
+    /// </summary>
+    public bool Childproof { get; set; }
     /// <summary>The addresses the game asked to open in this run, allowed or not (the latest 1024).</summary>
     public IReadOnlyList<string> OpenedUrls => _opened;
     /// <summary>The packages the game asked about in this run (the latest 1024).</summary>

@@ -82,6 +82,8 @@ public sealed class SceneManager
             _engine.Physics.OnSceneChange();
             _engine.Tweens.KillAll(keepPersistent: true);
             _engine.Resources.BeginScene();
+            // Each scene runs at the usual speed unless it asks for another.
+            _engine.Clock.Speed = 1f;
             var scene = new Scene(entry.Name, _build.IndexOf(entry), _engine);
             Active = scene;
             BuildTarget = scene;

@@ -42,7 +42,21 @@ public sealed class SoundManager : Behaviour
         }
         instance = this;
         audioSource = GetComponent<AudioSource>();
+        if (backgroundMusicPlayer != null) _musicBase = backgroundMusicPlayer.Volume;
+        ApplyVolumes();
         DontDestroyOnLoad(GameObject);
+    }
+
+    float _musicBase = 1f;
+
+    // The grown-ups' volumes, read where they act; all at 100 % it is the mix as made.
+    float Effects => StoredKeys.Volume(StoredKeys.EffectsVolume, Prefs);
+    float Voices => StoredKeys.Volume(StoredKeys.VoicesVolume, Prefs);
+
+    /// <summary>Set the music player's volume from the settings (again after a parent changes it).</summary>
+    public void ApplyVolumes()
+    {
+        if (backgroundMusicPlayer != null) backgroundMusicPlayer.Volume = _musicBase * StoredKeys.Volume(StoredKeys.MusicVolume, Prefs);
     }
 
     // A manager left behind by a destroyed object (or by another engine, as in tests) no longer counts.
@@ -55,12 +69,18 @@ public sealed class SoundManager : Behaviour
 
     public void StopBackgroundMusic() => backgroundMusicPlayer?.Stop();
 
-    void OneShot(AudioClip? clip, float volumeScale = 1f) => audioSource?.PlayOneShot(clip, volumeScale);
+    void OneShot(AudioClip? clip, float volumeScale = 1f) => Play(clip, volumeScale * Effects);
+
+    void Play(AudioClip? clip, float volumeScale)
+    {
+        if (volumeScale <= 0) return;
+        audioSource?.PlayOneShot(clip, volumeScale);
+    }
 
     void OneOf(List<AudioClip> clips)
     {
         if (clips.Count == 0) return;
-        OneShot(clips[Random.Range(0, clips.Count)]);
+        Play(clips[Random.Range(0, clips.Count)], Voices);
     }
 
     public void PlayButtonSound() => OneShot(buttonSound);
@@ -71,7 +91,8 @@ public sealed class SoundManager : Behaviour
     public void PlayJumpSound() => OneShot(jumpSound);
     public void PlayFallSound(float intensity) => OneShot(fallSound, intensity);
     public void PlaySlideSound() => OneShot(slideSound);
-    public void PlayClappingSound() => OneShot(clappingSound);
+    // The calm finish claps at half the loudness.
+    public void PlayClappingSound() => OneShot(clappingSound, StoredKeys.CalmFinish.IsSet(Prefs) ? 0.5f : 1f);
     public void PlayFireworksSound() => OneShot(fireworksSound);
     public void PlaySpinWheelSound() => OneShot(spinWheelSound);
     public void PlayCarEnlargeSound() => OneShot(carEnlargeSound);

@@ -54,6 +54,8 @@ public sealed class CarControllerNew : Behaviour
     public bool canJump = true;
     internal bool jumpLock;
     public bool isEnabled = true;
+    /// <summary>Drive forward while no pedal or key is held (the brake still stops the car).</summary>
+    public bool autoGas;
     internal float jumpCooldown = 1f;
     float rotation;
     float tx;
@@ -62,6 +64,17 @@ public sealed class CarControllerNew : Behaviour
     float angVelBack;
 
     internal float Rotation => rotation;
+
+    /// <summary>The driver's voice line: the flags pick the driver, the lady cat when none is set.</summary>
+    public void PlayDriverVoice()
+    {
+        var sounds = SoundManager.instance;
+        if (isBabyCat) sounds?.PlayCatBabySound();
+        else if (isScaryCat) sounds?.PlayCatScarySound();
+        else if (isBigDog) sounds?.PlayDogBigSound();
+        else if (isPuppy) sounds?.PlayDogPuppySound();
+        else sounds?.PlayCatLadySound();
+    }
     internal float SpeedMeasure => vx;
 
     protected override void OnCreate() => TakeParts();
@@ -71,6 +84,9 @@ public sealed class CarControllerNew : Behaviour
         TakeParts();
         thisRigidBody.CenterOfMass = MarkerPosition();
         EngineSoundS = GetComponent<AudioSource>();
+        // The grown-ups' settings: the effects volume, and the car that drives by itself.
+        if (EngineSoundS != null) EngineSoundS.Volume *= StoredKeys.Volume(StoredKeys.EffectsVolume, Prefs);
+        autoGas = StoredKeys.AutoGas.IsSet(Prefs);
         if (motorWheelBack != null) motorWheelBack.MotorEnabled = false;
         if (motorWheelFront != null) motorWheelFront.MotorEnabled = false;
         accelerationSpeed = MathUtil.Clamp(accelerationSpeed, MinAcceleration, MaxAcceleration);
@@ -99,7 +115,7 @@ public sealed class CarControllerNew : Behaviour
         }
 
         float axis = Input.GetAxis("Horizontal");
-        if (!(axis == 0f && HoriTemp == 0f))
+        if (!(axis == 0f && HoriTemp == 0f) || autoGas)
             accelerationSpeed = MathUtil.Lerp(accelerationSpeed, maxAccelerationSpeed, dt);
 
         rotation = FoldTilt(thisRigidBody.RotationDegrees);
@@ -127,6 +143,7 @@ public sealed class CarControllerNew : Behaviour
         angVelBack = MathF.Abs(backMotorWheelRigidBody?.AngularVelocity ?? 0f);
 
         int direction = DriveDirection(axis, HoriTemp);
+        if (direction == 0 && autoGas) direction = 1;
         if (direction != 0)
         {
             if (previousDirection != direction) accelerationSpeed = baseAcceleration;

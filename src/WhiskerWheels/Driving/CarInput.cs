@@ -32,12 +32,7 @@ public sealed class CarInput : Behaviour
     {
         var c = carController;
         if (c == null) return;
-        var sounds = SoundManager.instance;
-        if (c.isBabyCat) sounds?.PlayCatBabySound();
-        else if (c.isScaryCat) sounds?.PlayCatScarySound();
-        else if (c.isBigDog) sounds?.PlayDogBigSound();
-        else if (c.isPuppy) sounds?.PlayDogPuppySound();
-        else sounds?.PlayCatLadySound();
+        c.PlayDriverVoice();
         brakeLast = false;
         c.Acceleration();
         StartRoutine(c.ChangeSpriteAccSpd());

@@ -31,12 +31,18 @@ public sealed class GameplayManager : Behaviour
     {
         panelLoading = FindWithTag(Tags.PanelLoading);
         panelLoading?.SetActive(false);
+        // The grown-ups' settings that act in a level.
+        Time.Speed = StoredKeys.LevelSpeed(Prefs);
+        App.Childproof = StoredKeys.Childproof.IsSet(Prefs);
 
         var path = CarTemplatePath(Prefs);
         if (path == null) return;
         var template = Resources.LoadTemplate(path);
         if (template == null) return;
         playerCar = Instantiate(template);
-        if (playerCar != null) playerCar.Position = GameObject.Position;
+        if (playerCar == null) return;
+        playerCar.Position = GameObject.Position;
+        if (StoredKeys.FlipUpright.IsSet(Prefs)) playerCar.Add<FlipBackUp>();
+        if (StoredKeys.Childproof.IsSet(Prefs)) playerCar.Add<PlayfulKeys>();
     }
 }

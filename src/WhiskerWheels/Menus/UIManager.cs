@@ -27,6 +27,7 @@ public sealed class UIManager : Behaviour
     protected override void OnCreate()
     {
         Input.MultiTouchEnabled = false;
+        App.Childproof = StoredKeys.Childproof.IsSet(Prefs);
         if (Scenes.ActiveIndex != 0)
         {
             Sound?.PlayBackgroundMusic();
@@ -58,7 +59,10 @@ public sealed class UIManager : Behaviour
         if (Scenes.ActiveIndex == 0)
         {
             Sound?.PlayButtonSound();
-            App.Quit();
+            // In a childproof window only a grown-up leaves: the gate asks first.
+            if (App.Childproof && Engine.FindByName(ParentalGatePanel.PanelName, includeInactive: true) is { } gate)
+                ParentalGate.Open(gate, ParentalGate.QuitTarget);
+            else App.Quit();
             return;
         }
         Sound?.PlayButtonSound();

@@ -109,8 +109,12 @@ public sealed class ParentalGate : Behaviour
         StartRoutine(GenerateEquation(sceneName));
     }
 
+    /// <summary>What the gate guards when a grown-up is leaving the game (not a scene).</summary>
+    public const string QuitTarget = "(quit)";
+
     public void Answered(string sceneName)
     {
+        if (sceneName == QuitTarget) { App.Quit(); return; }
         StoredKeys.LastScene.Write(Prefs, Scenes.ActiveName);
         SoundManager.instance?.PlayBackgroundMusic();
         Scenes.Load(sceneName);

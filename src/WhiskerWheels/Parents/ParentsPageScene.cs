@@ -22,7 +22,7 @@ public static class ParentsPageScene
     public const string PrivacyTextFile = "text/privacy.txt";
     static readonly Color Ink = Color.FromHex("#4A2418");
     static readonly Color Warm = Color.FromHex("#7A4A1E");
-    static readonly string[] TabTitles = ["About the game", "Say hello", "Privacy"];
+    static readonly string[] TabTitles = ["About the game", "Say hello", "Privacy", "Settings"];
 
     public static void Build(GameEngine e)
     {
@@ -42,7 +42,7 @@ public static class ParentsPageScene
         sheet.LocalPosition = new Vector3(0, -170, 0);
         sheet.Add<Image>(i => { i.Sprite = e.Resources.LoadSprite("Parents/sheet"); i.PreserveAspect = false; i.RaycastTarget = false; });
 
-        var pages = new[] { AboutPage(e, sheet), LinksPage(e, sheet, manager), PrivacyPage(e, sheet, manager) };
+        var pages = new[] { AboutPage(e, sheet), LinksPage(e, sheet, manager), PrivacyPage(e, sheet, manager), SettingsPage.Build(e, sheet) };
         var tabs = Tabs(e, canvas, root);
         root.Add<ToggleGroupParentsPage>(t => { t.toggles = tabs; t.pages = pages; });
         var group = root.GetComponent<ToggleGroup>()!;
@@ -59,7 +59,7 @@ public static class ParentsPageScene
         bar.Add<UIRect>(r => { r.Anchor(0.5f, 1); r.SizeDelta = new Vector2(1400, 130); });
         bar.LocalPosition = new Vector3(0, -300, 0);
         var toggles = new Toggle[TabTitles.Length];
-        const float w = 430, gap = 24;
+        const float w = 340, gap = 20;
         for (int i = 0; i < TabTitles.Length; i++)
         {
             var tab = new GameObject(TabPrefix + i.ToString(CultureInfo.InvariantCulture), bar);
@@ -69,7 +69,7 @@ public static class ParentsPageScene
             var on = new GameObject("On", tab);
             on.Add<UIRect>(r => r.Stretch());
             on.Add<Image>(img => { img.Sprite = e.Resources.LoadSprite("Parents/tab_on"); img.RaycastTarget = false; });
-            var label = Label(tab, "Label", TabTitles[i], 46, Ink);
+            var label = Label(tab, "Label", TabTitles[i], 40, Ink);
             label.GameObject.GetComponent<UIRect>()!.Stretch();
             label.GameObject.LocalPosition = new Vector3(0, 8, 0);
             int index = i;

@@ -43,9 +43,39 @@ public static class StoredKeys
     /// <summary>Marks that the first run has been recorded.</summary>
     public static readonly FlagKey VersionSaved = new("VersionSaved", FlagRule.NonZero);
 
+    // The grown-ups' settings (the parents' page). Each default is the game as it always was.
+
+    /// <summary>Music, effects and voices, each 0 to 100 %.</summary>
+    public static readonly IntKey MusicVolume = new("MusicVolume", 100);
+    public static readonly IntKey EffectsVolume = new("EffectsVolume", 100);
+    public static readonly IntKey VoicesVolume = new("VoicesVolume", 100);
+
+    /// <summary>A softer finish: quieter applause, fewer and slower flashes.</summary>
+    public static readonly FlagKey CalmFinish = new("CalmFinish", FlagRule.NonZero);
+
+    /// <summary>The car drives while no pedal is held; the brake still stops it.</summary>
+    public static readonly FlagKey AutoGas = new("AutoGas", FlagRule.NonZero);
+
+    /// <summary>A car left on its roof for two seconds hops back onto its wheels.</summary>
+    public static readonly FlagKey FlipUpright = new("FlipUpright", FlagRule.NonZero);
+
+    /// <summary>Levels run at three quarters of the speed.</summary>
+    public static readonly FlagKey SlowGame = new("SlowGame", FlagRule.NonZero);
+
+    /// <summary>Mashed keys play instead of quitting or leaving full screen; leaving asks the gate.</summary>
+    public static readonly FlagKey Childproof = new("Childproof", FlagRule.NonZero);
+
     public static IReadOnlyList<StoredKey> All { get; } =
     [
         CoinCount, SelectedCar, SelectedTheme, CurrPageNumber, CurrThemeNumber, LastScene,
         SpinWheelUsed, OldCarSelected, SpinWheelDate, DateInitialized, VersionSaved,
+        MusicVolume, EffectsVolume, VoicesVolume, CalmFinish, AutoGas, FlipUpright, SlowGame, Childproof,
     ];
+
+    /// <summary>A volume setting as a factor 0 to 1 (a stored value out of range is clamped).</summary>
+    public static float Volume(IntKey key, Engine.Preferences prefs) => Math.Clamp(key.Read(prefs), 0, 100) / 100f;
+
+    /// <summary>How fast a level runs: three quarters with the slower game, else as always.</summary>
+    public const float SlowGameSpeed = 0.75f;
+    public static float LevelSpeed(Engine.Preferences prefs) => SlowGame.IsSet(prefs) ? SlowGameSpeed : 1f;
 }

@@ -78,12 +78,12 @@ public static class WindowHost
             using var frameLog = FrameLog.Open(Environment.GetEnvironmentVariable("WHISKER_WHEELS_FRAME_LOG"), log, marks);
             var sw = new System.Diagnostics.Stopwatch();
             // Scripted runs use a fixed frame time so they repeat; players get real time.
-            while (!RL.WindowShouldClose() && !engine.App.QuitRequested && !(runner?.QuitRequested ?? false))
+            while (!(RL.WindowShouldClose() && !engine.App.Childproof) && !engine.App.QuitRequested && !(runner?.QuitRequested ?? false))
             {
                 // --fps overrides the game's own target (0 = uncapped).
                 int want = o.Fps ?? engine.Clock.TargetFrameRate;
                 if (want != fps) { fps = want; RL.SetTargetFPS(fps); }
-                if (RL.IsKeyPressed(KeyboardKey.F11)) RL.ToggleBorderlessWindowed();
+                if (RL.IsKeyPressed(KeyboardKey.F11) && !engine.App.Childproof) RL.ToggleBorderlessWindowed();
                 runner?.BeforeFrame(engine.Clock.UnscaledTime);
                 float dt = runner != null ? 1f / 60f : MathF.Min(RL.GetFrameTime(), 0.1f);
                 sw.Restart();

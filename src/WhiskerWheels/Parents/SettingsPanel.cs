@@ -1,0 +1,159 @@
+using System.Globalization;
+using System.Numerics;
+using WhiskerWheels.Engine;
+
+namespace WhiskerWheels.Parents;
+
+/// <summary>
+/// The grown-ups' settings tab: three volumes with big minus and plus buttons, and five
+/// switches (calm finish, auto-drive, flip back up, slower game, childproof keys). Every
+/// change is stored at once and acts where the setting is read.
+/// </summary>
+public sealed class SettingsPanel : Behaviour
+{
+    /// <summary>One volume row: its key, the text that shows it, the sample it plays.</summary>
+    public sealed record VolumeRow(IntKey Key, Text Value, Action? Sample);
+    /// <summary>One switch row: its key and the picture that shows it.</summary>
+    public sealed record SwitchRow(FlagKey Key, Image Switch, Text State);
+
+    public const int Step = 10;
+    public List<VolumeRow> volumes = new();
+    public List<SwitchRow> switches = new();
+    public Sprite? switchOn, switchOff;
+
+    protected override void OnStart() => Refresh();
+
+    public void ChangeVolume(IntKey key, int delta)
+    {
+        int v = Math.Clamp(Math.Clamp(key.Read(Prefs), 0, 100) + delta, 0, 100);
+        key.Write(Prefs, v);
+        SoundManager.instance?.ApplyVolumes();
+        Refresh();
+        // A sample at the new loudness, so a grown-up hears what they chose.
+        volumes.FirstOrDefault(r => r.Key == key)?.Sample?.Invoke();
+    }
+
+    public void Flip(FlagKey key)
+    {
+        if (key.IsSet(Prefs)) key.Clear(Prefs); else key.Set(Prefs);
+        if (key == StoredKeys.Childproof) App.Childproof = key.IsSet(Prefs);
+        SoundManager.instance?.PlayButtonSound();
+        Refresh();
+    }
+
+    public void Refresh()
+    {
+        foreach (var r in volumes)
+            r.Value.Value = Math.Clamp(r.Key.Read(Prefs), 0, 100).ToString(CultureInfo.InvariantCulture) + " %";
+        foreach (var r in switches)
+        {
+            bool on = r.Key.IsSet(Prefs);
+            r.Switch.Sprite = on ? switchOn : switchOff;
+            r.State.Value = on ? "On" : "Off";
+            // The word sits on the track, away from the knob.
+            r.State.GameObject.LocalPosition = new Vector3(on ? -28 : 28, 2, 0);
+        }
+    }
+}
+
+/// <summary>Builds the settings tab's page on the parents' sheet.</summary>
+public static class SettingsPage
+{
+    static readonly Color Ink = Color.FromHex("#4A2418");
+
+    public static GameObject Build(GameEngine e, GameObject sheet)
+    {
+        var page = new GameObject("SettingsPage", sheet);
+        page.Add<UIRect>(r => { r.Stretch(); r.SizeDelta = new Vector2(-140, -90); });
+        var panel = page.Add<SettingsPanel>(p =>
+        {
+            p.switchOn = e.Resources.LoadSprite("Settings/switch_on");
+            p.switchOff = e.Resources.LoadSprite("Settings/switch_off");
+        });
+
+        Heading(page, "Sound", new Vector2(0.25f, 0.95f));
+        Volume(e, page, panel, "Music", "Settings/music", "Music", StoredKeys.MusicVolume, 0.74f, null);
+        Volume(e, page, panel, "Sounds", "Settings/sounds", "Sounds", StoredKeys.EffectsVolume, 0.46f, () => SoundManager.instance?.PlayCoinSound());
+        Volume(e, page, panel, "Voices", "Settings/voices", "Voices", StoredKeys.VoicesVolume, 0.18f, () => SoundManager.instance?.PlayCatBabySound());
+
+        Heading(page, "For the youngest", new Vector2(0.74f, 0.95f));
+        Switch(e, page, panel, "Calm", "Settings/calm", "Calm finish", StoredKeys.CalmFinish, 0.79f);
+        Switch(e, page, panel, "AutoDrive", "Settings/autodrive", "Drives by itself", StoredKeys.AutoGas, 0.61f);
+        Switch(e, page, panel, "Flip", "Settings/flip", "Flips back up", StoredKeys.FlipUpright, 0.43f);
+        Switch(e, page, panel, "Slow", "Settings/slow", "Slower game", StoredKeys.SlowGame, 0.25f);
+        Switch(e, page, panel, "Childproof", "Settings/lock", "Childproof keys", StoredKeys.Childproof, 0.07f);
+        return page;
+    }
+
+    static void Heading(GameObject page, string text, Vector2 at)
+    {
+        var t = Label(page, "Heading" + text.Replace(" ", "", StringComparison.Ordinal), text, 44, Color.FromHex("#C2571A"));
+        t.GameObject.GetComponent<UIRect>()!.Anchor(at.X, at.Y).SizeDelta = new Vector2(600, 70);
+    }
+
+    static void Icon(GameEngine e, GameObject row, string sprite, float x, float size = 104)
+    {
+        var pic = new GameObject("Icon", row);
+        pic.Add<UIRect>(r => { r.Anchor(0, 0.5f); r.SizeDelta = new Vector2(size); });
+        pic.LocalPosition = new Vector3(x, 0, 0);
+        pic.Add<Image>(i => { i.Sprite = e.Resources.LoadSprite(sprite); i.RaycastTarget = false; });
+    }
+
+    static GameObject Row(GameObject page, string name, Vector2 at, float width)
+    {
+        var row = new GameObject(name + "Row", page);
+        row.Add<UIRect>(r => { r.Anchor(at.X, at.Y); r.SizeDelta = new Vector2(width, 120); });
+        return row;
+    }
+
+    static void Volume(GameEngine e, GameObject page, SettingsPanel panel, string name, string icon, string caption, IntKey key, float y, Action? sample)
+    {
+        var row = Row(page, name, new Vector2(0.25f, y), 660);
+        Icon(e, row, icon, 56);
+        var label = Label(row, name + "Label", caption, 42, Ink);
+        label.Align = TextAlign.Left;
+        label.GameObject.GetComponent<UIRect>()!.Anchor(0, 0.5f).SizeDelta = new Vector2(220, 80);
+        label.GameObject.LocalPosition = new Vector3(236, 0, 0);
+        Button(e, row, name + "Down", "Settings/minus", 410, () => panel.ChangeVolume(key, -SettingsPanel.Step));
+        var value = Label(row, name + "Value", "100 %", 42, Ink);
+        value.GameObject.GetComponent<UIRect>()!.Anchor(0, 0.5f).SizeDelta = new Vector2(150, 80);
+        value.GameObject.LocalPosition = new Vector3(518, 0, 0);
+        Button(e, row, name + "Up", "Settings/plus", 626, () => panel.ChangeVolume(key, SettingsPanel.Step));
+        panel.volumes.Add(new SettingsPanel.VolumeRow(key, value, sample));
+    }
+
+    static void Switch(GameEngine e, GameObject page, SettingsPanel panel, string name, string icon, string caption, FlagKey key, float y)
+    {
+        var row = Row(page, name, new Vector2(0.74f, y), 680);
+        Icon(e, row, icon, 56, 88);
+        var label = Label(row, name + "Label", caption, 40, Ink);
+        label.Align = TextAlign.Left;
+        label.GameObject.GetComponent<UIRect>()!.Anchor(0, 0.5f).SizeDelta = new Vector2(330, 80);
+        label.GameObject.LocalPosition = new Vector3(290, 0, 0);
+        var sw = new GameObject(name + "Switch", row);
+        sw.Add<UIRect>(r => { r.Anchor(0, 0.5f); r.SizeDelta = new Vector2(170, 85); });
+        sw.LocalPosition = new Vector3(560, 0, 0);
+        var image = sw.Add<Image>(i => i.Sprite = e.Resources.LoadSprite("Settings/switch_off"));
+        sw.Add<Button>().OnClick.AddListener(() => panel.Flip(key));
+        var state = Label(sw, name + "State", "Off", 28, Color.White);
+        state.Outline = Ink;
+        state.GameObject.GetComponent<UIRect>()!.Anchor(0.5f, 0.5f).SizeDelta = new Vector2(90, 40);
+        panel.switches.Add(new SettingsPanel.SwitchRow(key, image, state));
+    }
+
+    static void Button(GameEngine e, GameObject row, string name, string sprite, float x, Action onClick)
+    {
+        var b = new GameObject(name, row);
+        b.Add<UIRect>(r => { r.Anchor(0, 0.5f); r.SizeDelta = new Vector2(96); });
+        b.LocalPosition = new Vector3(x, 0, 0);
+        b.Add<Image>(i => i.Sprite = e.Resources.LoadSprite(sprite));
+        b.Add<Button>().OnClick.AddListener(onClick);
+    }
+
+    static Text Label(GameObject parent, string name, string text, float size, Color color)
+    {
+        var o = new GameObject(name, parent);
+        o.Add<UIRect>(r => { r.Anchor(0.5f, 0.5f); r.SizeDelta = new Vector2(600, 80); });
+        return o.Add<Text>(t => { t.Value = text; t.FontSize = size; t.Color = color; });
+    }
+}

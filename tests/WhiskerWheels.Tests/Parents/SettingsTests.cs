@@ -1,0 +1,190 @@
+using System.Numerics;
+using WhiskerWheels.Audio;
+using WhiskerWheels.Driving;
+using WhiskerWheels.Engine;
+
+namespace WhiskerWheels.Tests.Parents;
+
+/// <summary>The grown-ups' settings: stored through the key table, and each acting where it is read.</summary>
+[Collection("Statics")]
+public sealed class SettingsTests : IDisposable
+{
+    readonly string _dir = Directory.CreateTempSubdirectory("ww-settings-").FullName;
+    public void Dispose()
+    {
+        UserData.instance = null;
+        SoundManager.instance = null;
+        Directory.Delete(_dir, true);
+    }
+
+    HeadlessHost Host(string scene, Action<Preferences>? set = null)
+    {
+        var host = new HeadlessHost(Game.Definition, quietLog: true, dataDir: _dir);
+        set?.Invoke(host.Engine.Prefs);
+        host.Load(scene);
+        host.Step();
+        return host;
+    }
+
+    [Fact]
+    public void The_settings_tab_stores_each_setting_and_a_restart_keeps_it()
+    {
+        using (var host = Host("ParentsPage"))
+        {
+            host.Click("Tab3");
+            Assert.True(host.Engine.FindByName("SettingsPage")!.ActiveInHierarchy);
+            Assert.False(host.Engine.FindByName("AboutPage", includeInactive: true)!.ActiveInHierarchy);
+            for (int i = 0; i < 12; i++) host.Click("MusicDown");          // past 0 stays 0
+            host.Click("SoundsDown");
+            foreach (var s in new[] { "CalmSwitch", "AutoDriveSwitch", "FlipSwitch", "SlowSwitch", "ChildproofSwitch" }) host.Click(s);
+            host.Click("SlowSwitch");                                        // and off again
+            Assert.Equal("0 %", host.Engine.FindByName("MusicValue")!.GetComponent<Text>()!.Value);
+            Assert.True(host.Engine.App.Childproof);
+            host.Engine.Prefs.Flush();
+        }
+        using var again = Host("ParentsPage");
+        var p = again.Engine.Prefs;
+        Assert.Equal((0, 90, 100), (StoredKeys.MusicVolume.Read(p), StoredKeys.EffectsVolume.Read(p), StoredKeys.VoicesVolume.Read(p)));
+        Assert.Equal((true, true, true, false, true),
+            (StoredKeys.CalmFinish.IsSet(p), StoredKeys.AutoGas.IsSet(p), StoredKeys.FlipUpright.IsSet(p), StoredKeys.SlowGame.IsSet(p), StoredKeys.Childproof.IsSet(p)));
+        again.Click("Tab3");
+        Assert.Equal("90 %", again.Engine.FindByName("SoundsValue")!.GetComponent<Text>()!.Value);
+    }
+
+    [Fact]
+    public void Volumes_act_in_the_sound_managers_players()
+    {
+        using var host = Host("TestTrack", p =>
+        {
+            StoredKeys.MusicVolume.Write(p, 40);
+            StoredKeys.EffectsVolume.Write(p, 50);
+            StoredKeys.VoicesVolume.Write(p, 0);
+        });
+        var m = SoundManager.instance!;
+        float musicAsMade = m.backgroundMusicPlayer!.Clip == null ? 0 : MusicAsMade();
+        Assert.Equal(musicAsMade * 0.4f, m.backgroundMusicPlayer.Volume, 3);
+        m.PlayCoinSound();
+        m.PlayCatBabySound();
+        host.Step();
+        Assert.Equal(0.5f, host.Audio.OneShots("coin").Single().Volume, 3);
+        Assert.DoesNotContain(host.Audio.Events, e => e.Clip.StartsWith("voice", StringComparison.Ordinal) && e.Kind == "play");
+        // The car's hum follows the effects volume too.
+        var hum = host.Engine.FindWithTag(Tags.Player)!.GetComponent<AudioSource>()!;
+        Assert.Equal(HumAsMade() * 0.5f, hum.Volume, 3);
+    }
+
+    // The same players with no settings stored.
+    static float MusicAsMade()
+    {
+        using var plain = new HeadlessHost(Game.Definition, quietLog: true);
+        plain.Load("TestTrack");
+        plain.Step();
+        float v = plain.Engine.FindObjectOfType<SoundManager>()!.backgroundMusicPlayer!.Volume;
+        return v;
+    }
+
+    static float HumAsMade()
+    {
+        using var plain = new HeadlessHost(Game.Definition, quietLog: true);
+        plain.Load("TestTrack");
+        plain.Step();
+        return plain.Engine.FindWithTag(Tags.Player)!.GetComponent<AudioSource>()!.Volume;
+    }
+
+    [Fact]
+    public void Auto_drive_moves_the_car_with_nothing_held_and_the_brake_still_stops_it()
+    {
+        using var host = Host("BackyardLevel1", p => StoredKeys.AutoGas.Set(p));
+        var car = host.Engine.FindWithTag(Tags.Player)!;
+        float x0 = car.Position.X;
+        host.RunSeconds(4);
+        Assert.True(car.Position.X > x0 + 4, $"the car went from {x0} to {car.Position.X}");
+        host.PointerDown("BrakeButton");
+        host.RunSeconds(2.5f);
+        float held = car.Position.X;
+        host.RunSeconds(1);
+        Assert.True(car.Position.X <= held + 0.05f, $"with the brake held the car went on from {held} to {car.Position.X}");
+    }
+
+    [Fact]
+    public void Without_auto_drive_the_car_waits()
+    {
+        using var host = Host("BackyardLevel1");
+        var car = host.Engine.FindWithTag(Tags.Player)!;
+        float x0 = car.Position.X;
+        host.RunSeconds(3);
+        Assert.InRange(car.Position.X, x0 - 0.5f, x0 + 0.5f);
+    }
+
+    [Fact]
+    public void A_car_on_its_roof_is_back_on_its_wheels_within_three_seconds()
+    {
+        using var host = Host("BackyardLevel1", p => StoredKeys.FlipUpright.Set(p));
+        host.RunSeconds(1);
+        var car = host.Engine.FindWithTag(Tags.Player)!;
+        var body = car.GetComponent<RigidBody>()!;
+        // Turn the whole car over where it stands, wheels and all, and let it settle on its roof;
+        // its controller is off, so nothing but the setting can help it.
+        var controller = car.GetComponent<CarControllerNew>()!;
+        controller.Enabled = false;
+        car.Position += new Vector3(0, 1.6f, 0);
+        car.Rotation = 180;
+        host.RunSeconds(0.5f);
+        static float Tilt(float d) => d > 180 ? d - 360 : d;
+        Assert.True(MathF.Abs(Tilt(body.RotationDegrees)) > 100, $"not on its roof: {body.RotationDegrees}");
+        Assert.True(host.RunUntil(() => MathF.Abs(Tilt(body.RotationDegrees)) < 25 && body.Velocity.Y < 0.5f, 3f),
+            $"still over after three seconds: {body.RotationDegrees}");
+        Assert.Equal(1, car.GetComponent<FlipBackUp>()!.Flips);
+    }
+
+    [Fact]
+    public void The_slower_game_runs_levels_at_three_quarters_and_menus_as_always()
+    {
+        using var host = Host("BackyardLevel1", p => StoredKeys.SlowGame.Set(p));
+        double t0 = host.Engine.Clock.Time;
+        host.Step(60);
+        Assert.Equal(0.75, host.Engine.Clock.Time - t0, 3);
+        // Pausing and going on keeps the slower pace.
+        host.Click("PauseButton");
+        host.Click("buttonContinue");
+        t0 = host.Engine.Clock.Time;
+        host.Step(60);
+        Assert.Equal(0.75, host.Engine.Clock.Time - t0, 3);
+        host.Load("MainMenu");
+        t0 = host.Engine.Clock.Time;
+        host.Step(60);
+        Assert.Equal(1.0, host.Engine.Clock.Time - t0, 3);
+    }
+
+    [Fact]
+    public void Childproof_keys_play_in_a_level_and_leaving_the_main_menu_asks_the_gate()
+    {
+        using var host = Host("BackyardLevel1", p => StoredKeys.Childproof.Set(p));
+        Assert.True(host.Engine.App.Childproof);
+        host.RunSeconds(1.5f);
+        host.Engine.Input.PressKey(Key.Enter);
+        host.Step(2);
+        Assert.Equal(1, host.Engine.FindWithTag(Tags.Player)!.GetComponent<PlayfulKeys>()!.Hops);
+
+        host.Load("MainMenu");
+        host.Step();
+        host.Engine.Input.PressBack();
+        host.Step(3);
+        Assert.False(host.Engine.App.QuitRequested);
+        Assert.True(host.Engine.FindByName("ParentalGate")!.ActiveInHierarchy);
+        // The right answer lets the grown-up leave.
+        var gate = host.Engine.FindObjectOfType<ParentalGate>()!;
+        host.Click("Answer" + gate.buttonAnswer.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Assert.True(host.Engine.App.QuitRequested);
+    }
+
+    [Fact]
+    public void Without_childproof_the_back_key_in_the_main_menu_quits()
+    {
+        using var host = Host("MainMenu");
+        Assert.False(host.Engine.App.Childproof);
+        host.Engine.Input.PressBack();
+        host.Step();
+        Assert.True(host.Engine.App.QuitRequested);
+    }
+}
