@@ -42,8 +42,16 @@ public sealed class Fireworks : Behaviour
     readonly List<SparkState> _sparks = new();
     ParticleImage? _batch;
 
+    /// <summary>The grown-ups' calm finish: fewer bursts, softer and slower flashes.</summary>
+    public bool calm;
+
     protected override void OnEnable()
     {
+        if (StoredKeys.CalmFinish.IsSet(Prefs))
+        {
+            calm = true;
+            bursts = Math.Min(bursts, 4);
+        }
         _batch ??= GetComponent<ParticleImage>() ?? GameObject.Add<ParticleImage>();
         _batch.Sprite = spark;
         StartRoutine(Show());
@@ -121,13 +129,14 @@ public sealed class Fireworks : Behaviour
     void Burst(Vector2 at, Color colour, bool filled)
     {
         BurstCount++;
-        var flash = Piece("Flash", 420, colour.WithAlpha(0.55f));
+        float glow = calm ? 0.3f : 0.55f;
+        var flash = Piece("Flash", 420, colour.WithAlpha(glow));
         flash.Position = new Vector3(at, 0);
         var flashImage = flash.GetComponent<Image>()!;
-        Tweens.Value(flash, 0, 1, 0.45f, k =>
+        Tweens.Value(flash, 0, 1, calm ? 0.9f : 0.45f, k =>
         {
             flash.LocalScale = new Vector3(0.4f + k, 0.4f + k, 1);
-            flashImage.Color = colour.WithAlpha(0.55f * (1 - k));
+            flashImage.Color = colour.WithAlpha(glow * (1 - k));
         }).OnComplete(() => Destroy(flash));
 
         float radius = Range(320, 430);

@@ -92,6 +92,18 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
+    public void The_calm_finish_claps_softer_and_shows_fewer_bursts()
+    {
+        using var host = Host("BackyardLevel1", p => { StoredKeys.CalmFinish.Set(p); StoredKeys.AutoGas.Set(p); });
+        var end = host.Engine.FindObjectOfType<WhiskerWheels.Finish.LevelEnd>()!;
+        Assert.True(host.RunUntil(() => end.finished, 60), "the level was not finished");
+        host.RunSeconds(12);
+        var fireworks = host.Engine.FindObjectOfType<WhiskerWheels.Finish.Fireworks>()!;
+        Assert.Equal(4, fireworks.BurstCount);
+        Assert.Equal(0.5f, host.Audio.OneShots("clapping").First().Volume, 3);
+    }
+
+    [Fact]
     public void Auto_drive_moves_the_car_with_nothing_held_and_the_brake_still_stops_it()
     {
         using var host = Host("BackyardLevel1", p => StoredKeys.AutoGas.Set(p));
