@@ -59,6 +59,10 @@ icon("slow", "#2FB39A", "#93E6D5",
      f'<path d="M24 82 L90 82 Q96 82 94 74 L86 62" fill="#C9F2A0" {S}/>'
      f'<circle cx="56" cy="62" r="22" fill="#FFC857" {S}/><path d="M56 62 m-10 0 a10 10 0 1 1 10 10" fill="none" {S}/>'
      f'<path d="M88 62 L94 46 M86 62 L82 46" {S}/>')
+# Play timer: an alarm clock.
+icon("timer", "#E5533D", "#FF9E8A",
+     f'<circle cx="60" cy="64" r="28" fill="#FFFFFF" {S}/><path d="M60 64 L60 48 M60 64 L72 70" {S}/>'
+     f'<path d="M36 40 L44 32 M84 40 L76 32" {S}/>')
 # Childproof keys: a padlock.
 icon("lock", "#A37A55", "#D9BE9E",
      f'<path d="M44 56 L44 44 A16 16 0 0 1 76 44 L76 56" fill="none" {S}/>'

@@ -29,6 +29,8 @@ public static class DrivingContent
         root.Add<AudioSource>();
         var music = new GameObject("BackgroundMusic", root);
         var musicSource = music.Add<AudioSource>(a => { a.Clip = res.LoadClip("music"); a.Loop = true; a.Volume = 0.5f; });
+        // The play timer keeps the run's time on the same scene-surviving object.
+        root.Add<Parents.PlayTimer>();
         root.Add<SoundManager>(m =>
         {
             m.backgroundMusicPlayer = musicSource;

@@ -111,10 +111,18 @@ public sealed class ParentalGate : Behaviour
 
     /// <summary>What the gate guards when a grown-up is leaving the game (not a scene).</summary>
     public const string QuitTarget = "(quit)";
+    /// <summary>What the gate guards on the play timer's resting screen (not a scene).</summary>
+    public const string RestTarget = "(rest)";
 
     public void Answered(string sceneName)
     {
         if (sceneName == QuitTarget) { App.Quit(); return; }
+        if (sceneName == RestTarget)
+        {
+            GameObject.SetActive(false);
+            FindObjectOfType<PlayTimer>()?.LetPlayOn();
+            return;
+        }
         StoredKeys.LastScene.Write(Prefs, Scenes.ActiveName);
         SoundManager.instance?.PlayBackgroundMusic();
         Scenes.Load(sceneName);

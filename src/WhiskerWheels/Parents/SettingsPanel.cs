@@ -20,6 +20,16 @@ public sealed class SettingsPanel : Behaviour
     public List<VolumeRow> volumes = new();
     public List<SwitchRow> switches = new();
     public Sprite? switchOn, switchOff;
+    public Text? playTime;
+
+    /// <summary>The play timer's next choice: off, 10, 20, 30 minutes, round again.</summary>
+    public void CyclePlayTime()
+    {
+        int now = Array.IndexOf(PlayTimer.Choices, StoredKeys.PlayTimerMinutes.Read(Prefs));
+        StoredKeys.PlayTimerMinutes.Write(Prefs, PlayTimer.Choices[(now + 1) % PlayTimer.Choices.Length]);
+        SoundManager.instance?.PlayButtonSound();
+        Refresh();
+    }
 
     protected override void OnStart() => Refresh();
 
@@ -43,6 +53,11 @@ public sealed class SettingsPanel : Behaviour
 
     public void Refresh()
     {
+        if (playTime != null)
+        {
+            int m = StoredKeys.PlayTimerMinutes.Read(Prefs);
+            playTime.Value = PlayTimer.Choices.Contains(m) && m > 0 ? m.ToString(CultureInfo.InvariantCulture) + " min" : "Off";
+        }
         foreach (var r in volumes)
             r.Value.Value = Math.Clamp(r.Key.Read(Prefs), 0, 100).ToString(CultureInfo.InvariantCulture) + " %";
         foreach (var r in switches)
@@ -72,9 +87,10 @@ public static class SettingsPage
         });
 
         Heading(page, "Sound", new Vector2(0.25f, 0.95f));
-        Volume(e, page, panel, "Music", "Settings/music", "Music", StoredKeys.MusicVolume, 0.74f, null);
-        Volume(e, page, panel, "Sounds", "Settings/sounds", "Sounds", StoredKeys.EffectsVolume, 0.46f, () => SoundManager.instance?.PlayCoinSound());
-        Volume(e, page, panel, "Voices", "Settings/voices", "Voices", StoredKeys.VoicesVolume, 0.18f, () => SoundManager.instance?.PlayCatBabySound());
+        Volume(e, page, panel, "Music", "Settings/music", "Music", StoredKeys.MusicVolume, 0.79f, null);
+        Volume(e, page, panel, "Sounds", "Settings/sounds", "Sounds", StoredKeys.EffectsVolume, 0.58f, () => SoundManager.instance?.PlayCoinSound());
+        Volume(e, page, panel, "Voices", "Settings/voices", "Voices", StoredKeys.VoicesVolume, 0.37f, () => SoundManager.instance?.PlayCatBabySound());
+        PlayTime(e, page, panel, 0.12f);
 
         Heading(page, "For the youngest", new Vector2(0.74f, 0.95f));
         Switch(e, page, panel, "Calm", "Settings/calm", "Calm finish", StoredKeys.CalmFinish, 0.79f);
@@ -120,6 +136,24 @@ public static class SettingsPage
         value.GameObject.LocalPosition = new Vector3(518, 0, 0);
         Button(e, row, name + "Up", "Settings/plus", 626, () => panel.ChangeVolume(key, SettingsPanel.Step));
         panel.volumes.Add(new SettingsPanel.VolumeRow(key, value, sample));
+    }
+
+    static void PlayTime(GameEngine e, GameObject page, SettingsPanel panel, float y)
+    {
+        var row = Row(page, "PlayTime", new Vector2(0.25f, y), 660);
+        Icon(e, row, "Settings/timer", 56);
+        var label = Label(row, "PlayTimeLabel", "Play time", 42, Ink);
+        label.Align = TextAlign.Left;
+        label.GameObject.GetComponent<UIRect>()!.Anchor(0, 0.5f).SizeDelta = new Vector2(220, 80);
+        label.GameObject.LocalPosition = new Vector3(236, 0, 0);
+        var b = new GameObject("PlayTimeButton", row);
+        b.Add<UIRect>(r => { r.Anchor(0, 0.5f); r.SizeDelta = new Vector2(300, 96); });
+        b.LocalPosition = new Vector3(518, 0, 0);
+        b.Add<Image>(i => { i.Sprite = e.Resources.LoadSprite("Parents/tab_off"); i.PreserveAspect = false; });
+        b.Add<Button>().OnClick.AddListener(panel.CyclePlayTime);
+        var value = Label(b, "PlayTimeValue", "Off", 42, Ink);
+        value.GameObject.GetComponent<UIRect>()!.Stretch();
+        panel.playTime = value;
     }
 
     static void Switch(GameEngine e, GameObject page, SettingsPanel panel, string name, string icon, string caption, FlagKey key, float y)

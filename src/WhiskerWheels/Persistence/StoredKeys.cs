@@ -65,11 +65,14 @@ public static class StoredKeys
     /// <summary>Mashed keys play instead of quitting or leaving full screen; leaving asks the gate.</summary>
     public static readonly FlagKey Childproof = new("Childproof", FlagRule.NonZero);
 
+    /// <summary>Play timer in minutes: 0 (off), 10, 20 or 30.</summary>
+    public static readonly IntKey PlayTimerMinutes = new("PlayTimerMinutes", 0);
+
     public static IReadOnlyList<StoredKey> All { get; } =
     [
         CoinCount, SelectedCar, SelectedTheme, CurrPageNumber, CurrThemeNumber, LastScene,
         SpinWheelUsed, OldCarSelected, SpinWheelDate, DateInitialized, VersionSaved,
-        MusicVolume, EffectsVolume, VoicesVolume, CalmFinish, AutoGas, FlipUpright, SlowGame, Childproof,
+        MusicVolume, EffectsVolume, VoicesVolume, CalmFinish, AutoGas, FlipUpright, SlowGame, Childproof, PlayTimerMinutes,
     ];
 
     /// <summary>A volume setting as a factor 0 to 1 (a stored value out of range is clamped).</summary>

@@ -191,6 +191,33 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
+    public void When_play_time_is_up_the_level_still_ends_then_the_game_goes_home_and_rests_until_a_grown_up_says_so()
+    {
+        using var host = Host("BackyardLevel1", p => { StoredKeys.PlayTimerMinutes.Write(p, 10); StoredKeys.AutoGas.Set(p); });
+        var timer = host.Engine.FindObjectOfType<PlayTimer>()!;
+        timer.AddPlayed(10 * 60 - 5);
+        host.RunSeconds(8);
+        Assert.True(timer.TimeIsUp);
+        Assert.Equal("BackyardLevel1", host.Engine.Scenes.ActiveName);   // the level goes on to its finish
+        var end = host.Engine.FindObjectOfType<WhiskerWheels.Finish.LevelEnd>()!;
+        Assert.True(host.RunUntil(() => end.finished, 60));
+        Assert.True(host.RunUntil(() => end.panelCompleted!.ActiveInHierarchy, 15));
+        Assert.True(host.RunUntil(() => host.Engine.Scenes.ActiveName == "MainMenu", PlayTimer.GoodbyeSeconds + 1));
+        host.Step(2);
+        Assert.True(host.Engine.FindByName(PlayTimer.OverlayName)!.ActiveInHierarchy);
+        host.Click("PlayButton");                                          // the rest screen takes the tap
+        Assert.Equal("MainMenu", host.Engine.Scenes.ActiveName);
+        host.Click("RestButton");
+        host.Step(2);
+        var gate = host.Engine.FindObjectOfType<ParentalGate>()!;
+        host.Click("Answer" + gate.buttonAnswer.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Assert.False(host.Engine.FindByName(PlayTimer.OverlayName, includeInactive: true)!.ActiveSelf);
+        Assert.False(timer.TimeIsUp);
+        host.Click("PlayButton");
+        Assert.Equal("CarSelect", host.Engine.Scenes.ActiveName);
+    }
+
+    [Fact]
     public void Without_childproof_the_back_key_in_the_main_menu_quits()
     {
         using var host = Host("MainMenu");
