@@ -71,11 +71,7 @@ public sealed class SoundManager : Behaviour
 
     void OneShot(AudioClip? clip, float volumeScale = 1f) => Play(clip, volumeScale * Effects);
 
-    void Play(AudioClip? clip, float volumeScale)
-    {
-        if (volumeScale <= 0) return;
-        audioSource?.PlayOneShot(clip, volumeScale);
-    }
+    void Play(AudioClip? clip, float volumeScale) => audioSource?.PlayOneShot(clip, volumeScale);
 
     void OneOf(List<AudioClip> clips)
     {

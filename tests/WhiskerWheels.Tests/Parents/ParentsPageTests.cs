@@ -101,9 +101,13 @@ public sealed class ParentsPageTests : IDisposable
         Open();
         var tabs = E.FindObjectOfType<ToggleGroupParentsPage>()!;
         bool[] Shown() => tabs.pages.Select(p => p.ActiveSelf).ToArray();
-        Assert.Equal([true, false, false], Shown());
+        Assert.Equal([true, false, false, false], Shown());
         int slides = Sounds("slide");
-        foreach (var (tab, shown) in new[] { (1, new[] { false, true, false }), (2, new[] { false, false, true }), (0, new[] { true, false, false }) })
+        foreach (var (tab, shown) in new[]
+        {
+            (1, new[] { false, true, false, false }), (2, new[] { false, false, true, false }),
+            (3, new[] { false, false, false, true }), (0, new[] { true, false, false, false }),
+        })
         {
             _host.Click(ParentsPageScene.TabPrefix + tab);
             Assert.Equal(shown, Shown());
@@ -112,7 +116,7 @@ public sealed class ParentsPageTests : IDisposable
         }
         _host.Click(ParentsPageScene.TabPrefix + "0"); // already on: no change, no sound
         Assert.Equal(slides, Sounds("slide"));
-        Assert.Equal([true, false, false], Shown());
+        Assert.Equal([true, false, false, false], Shown());
     }
 
     [Fact]

@@ -67,7 +67,8 @@ public sealed class SettingsTests : IDisposable
         m.PlayCatBabySound();
         host.Step();
         Assert.Equal(0.5f, host.Audio.OneShots("coin").Single().Volume, 3);
-        Assert.DoesNotContain(host.Audio.Events, e => e.Clip.StartsWith("voice", StringComparison.Ordinal) && e.Kind == "play");
+        var voice = Assert.Single(host.Audio.Events, e => e.Clip.StartsWith("voice", StringComparison.Ordinal) && e.Kind == "play");
+        Assert.Equal(0f, voice.Volume);
         // The car's hum follows the effects volume too.
         var hum = host.Engine.FindWithTag(Tags.Player)!.GetComponent<AudioSource>()!;
         Assert.Equal(HumAsMade() * 0.5f, hum.Volume, 3);
