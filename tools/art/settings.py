@@ -59,6 +59,10 @@ icon("slow", "#2FB39A", "#93E6D5",
      f'<path d="M24 82 L90 82 Q96 82 94 74 L86 62" fill="#C9F2A0" {S}/>'
      f'<circle cx="56" cy="62" r="22" fill="#FFC857" {S}/><path d="M56 62 m-10 0 a10 10 0 1 1 10 10" fill="none" {S}/>'
      f'<path d="M88 62 L94 46 M86 62 L82 46" {S}/>')
+# One button: a single big round button being pressed.
+icon("onebutton", "#FFB020", "#FFE08A",
+     f'<ellipse cx="60" cy="76" rx="30" ry="10" fill="#C77800" {S}/><path d="M30 76 L30 62 A30 10 0 0 1 90 62 L90 76" fill="#FF6B57" {S}/>'
+     f'<ellipse cx="60" cy="62" rx="30" ry="10" fill="#FF8A70" {S}/><path d="M60 28 L60 44 M52 36 L60 44 L68 36" fill="none" {S}/>')
 # Play timer: an alarm clock.
 icon("timer", "#E5533D", "#FF9E8A",
      f'<circle cx="60" cy="64" r="28" fill="#FFFFFF" {S}/><path d="M60 64 L60 48 M60 64 L72 70" {S}/>'

@@ -43,6 +43,7 @@ public sealed class GameplayManager : Behaviour
         if (playerCar == null) return;
         playerCar.Position = GameObject.Position;
         if (StoredKeys.FlipUpright.IsSet(Prefs)) playerCar.Add<FlipBackUp>();
-        if (StoredKeys.Childproof.IsSet(Prefs)) playerCar.Add<PlayfulKeys>();
+        if (StoredKeys.OneButton.IsSet(Prefs)) playerCar.Add<OneButtonDrive>();
+        else if (StoredKeys.Childproof.IsSet(Prefs)) playerCar.Add<PlayfulKeys>();
     }
 }

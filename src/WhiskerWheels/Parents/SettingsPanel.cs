@@ -93,11 +93,12 @@ public static class SettingsPage
         PlayTime(e, page, panel, 0.12f);
 
         Heading(page, "For the youngest", new Vector2(0.74f, 0.95f));
-        Switch(e, page, panel, "Calm", "Settings/calm", "Calm finish", StoredKeys.CalmFinish, 0.79f);
-        Switch(e, page, panel, "AutoDrive", "Settings/autodrive", "Drives by itself", StoredKeys.AutoGas, 0.61f);
-        Switch(e, page, panel, "Flip", "Settings/flip", "Flips back up", StoredKeys.FlipUpright, 0.43f);
-        Switch(e, page, panel, "Slow", "Settings/slow", "Slower game", StoredKeys.SlowGame, 0.25f);
-        Switch(e, page, panel, "Childproof", "Settings/lock", "Childproof keys", StoredKeys.Childproof, 0.07f);
+        Switch(e, page, panel, "Calm", "Settings/calm", "Calm finish", StoredKeys.CalmFinish, 0.83f);
+        Switch(e, page, panel, "AutoDrive", "Settings/autodrive", "Drives by itself", StoredKeys.AutoGas, 0.675f);
+        Switch(e, page, panel, "OneButton", "Settings/onebutton", "One button", StoredKeys.OneButton, 0.52f);
+        Switch(e, page, panel, "Flip", "Settings/flip", "Flips back up", StoredKeys.FlipUpright, 0.365f);
+        Switch(e, page, panel, "Slow", "Settings/slow", "Slower game", StoredKeys.SlowGame, 0.21f);
+        Switch(e, page, panel, "Childproof", "Settings/lock", "Childproof keys", StoredKeys.Childproof, 0.055f);
         return page;
     }
 
@@ -159,7 +160,7 @@ public static class SettingsPage
     static void Switch(GameEngine e, GameObject page, SettingsPanel panel, string name, string icon, string caption, FlagKey key, float y)
     {
         var row = Row(page, name, new Vector2(0.74f, y), 680);
-        Icon(e, row, icon, 56, 88);
+        Icon(e, row, icon, 56, 80);
         var label = Label(row, name + "Label", caption, 40, Ink);
         label.Align = TextAlign.Left;
         label.GameObject.GetComponent<UIRect>()!.Anchor(0, 0.5f).SizeDelta = new Vector2(330, 80);

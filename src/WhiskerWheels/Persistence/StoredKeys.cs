@@ -65,6 +65,9 @@ public static class StoredKeys
     /// <summary>Mashed keys play instead of quitting or leaving full screen; leaving asks the gate.</summary>
     public static readonly FlagKey Childproof = new("Childproof", FlagRule.NonZero);
 
+    /// <summary>Any key, gamepad button or tap drives; the next ones jump.</summary>
+    public static readonly FlagKey OneButton = new("OneButton", FlagRule.NonZero);
+
     /// <summary>Play timer in minutes: 0 (off), 10, 20 or 30.</summary>
     public static readonly IntKey PlayTimerMinutes = new("PlayTimerMinutes", 0);
 
@@ -72,7 +75,7 @@ public static class StoredKeys
     [
         CoinCount, SelectedCar, SelectedTheme, CurrPageNumber, CurrThemeNumber, LastScene,
         SpinWheelUsed, OldCarSelected, SpinWheelDate, DateInitialized, VersionSaved,
-        MusicVolume, EffectsVolume, VoicesVolume, CalmFinish, AutoGas, FlipUpright, SlowGame, Childproof, PlayTimerMinutes,
+        MusicVolume, EffectsVolume, VoicesVolume, CalmFinish, AutoGas, FlipUpright, SlowGame, Childproof, OneButton, PlayTimerMinutes,
     ];
 
     /// <summary>A volume setting as a factor 0 to 1 (a stored value out of range is clamped).</summary>

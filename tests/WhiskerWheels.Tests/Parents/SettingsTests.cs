@@ -120,6 +120,29 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
+    public void One_button_a_tap_anywhere_drives_the_next_ones_jump_and_the_pause_button_still_pauses()
+    {
+        using var host = Host("BackyardLevel1", p => StoredKeys.OneButton.Set(p));
+        var car = host.Engine.FindWithTag(Tags.Player)!;
+        var one = car.GetComponent<OneButtonDrive>()!;
+        host.RunSeconds(1.5f);
+        float x0 = car.Position.X;
+        host.RunSeconds(1);
+        Assert.InRange(car.Position.X, x0 - 0.3f, x0 + 0.3f);       // nothing pressed: it waits
+        var sky = new Vector2(960, 300);
+        host.PointerDownAt(sky); host.PointerUpAt(sky);
+        Assert.True(one.Driving);
+        host.RunSeconds(3);
+        Assert.True(car.Position.X > x0 + 3, $"the car went from {x0} to {car.Position.X}");
+        host.Engine.Input.PressKey(Key.Enter);
+        host.Step(2);
+        Assert.Equal(1, one.Jumps);
+        host.Click("PauseButton");
+        Assert.Equal(0, host.Engine.Clock.TimeScale);
+        Assert.Equal(1, one.Jumps);
+    }
+
+    [Fact]
     public void Without_auto_drive_the_car_waits()
     {
         using var host = Host("BackyardLevel1");

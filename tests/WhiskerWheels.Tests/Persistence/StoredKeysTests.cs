@@ -34,7 +34,7 @@ public sealed class StoredKeysTests : IDisposable
         // Reading never creates a key, and the table names each key once.
         Assert.All(StoredKeys.All, k => Assert.False(k.Exists(p), k.Name));
         Assert.Equal(StoredKeys.All.Count, StoredKeys.All.Select(k => k.Name).Distinct().Count());
-        Assert.Equal(20, StoredKeys.All.Count);
+        Assert.Equal(21, StoredKeys.All.Count);
     }
 
     [Fact]
