@@ -1,5 +1,10 @@
 namespace WhiskerWheels.Tests;
 
-/// <summary>Tests that touch class-level single instances run one at a time.</summary>
-[CollectionDefinition("Statics", DisableParallelization = true)]
+/// <summary>
+/// Tests that touch the game's class-level fields (the sound manager's and the progress
+/// record's instance, the menu controller's dates, the wheel's spin date) run one at a
+/// time, never beside each other. Every other test leaves those fields alone, so this
+/// collection runs beside them.
+/// </summary>
+[CollectionDefinition("Statics")]
 public sealed class StaticsCollection { }
