@@ -111,6 +111,8 @@ public sealed class CommandLineTests : IDisposable
         psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "WhiskerWheels.dll"));
         // Headless runs far faster than real time: ask for the longest run there is, and end it by hand.
         foreach (var a in new[] { "--headless", "--data-dir", data, "--seconds", "1000000" }) psi.ArgumentList.Add(a);
+        // It is killed below: without the runtime's diagnostic pipes it leaves nothing in the temp folder.
+        psi.Environment["DOTNET_EnableDiagnostics"] = "0";
         using var first = Process.Start(psi)!;
         try
         {
