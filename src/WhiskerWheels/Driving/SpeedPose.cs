@@ -32,8 +32,24 @@ public sealed class SpeedPose : Behaviour
     {
         if (_car == null || _picture == null || _body == null) return;
         var poses = _car.carSprites;
-        if (poses.Count <= SpeedIndex || _picture.Sprite == null || _picture.Sprite != poses[SpeedIndex]) { _slowFor = 0; return; }
-        _slowFor = _body.Velocity.Length() < slowSpeed ? _slowFor + Time.DeltaTime : 0;
-        if (_slowFor >= slowSeconds && poses[NormalIndex] is Sprite normal) _picture.Sprite = normal;
+        if (poses.Count <= SpeedIndex || _picture.Sprite == null) return;
+        float speed = _body.Velocity.Length();
+        // Sat back by this rule and the pedal still down: up to speed again, the lines come back.
+        if (_satBack)
+        {
+            if (_picture.Sprite != poses[NormalIndex]) _satBack = false;
+            else if (speed > 2 * slowSpeed && _car.HoriTemp > 0 && _car.isEnabled && poses[SpeedIndex] is Sprite fast) { _picture.Sprite = fast; _satBack = false; }
+            return;
+        }
+        if (_picture.Sprite != poses[SpeedIndex]) { _slowFor = 0; return; }
+        _slowFor = speed < slowSpeed ? _slowFor + Time.DeltaTime : 0;
+        if (_slowFor >= slowSeconds && poses[NormalIndex] is Sprite normal)
+        {
+            _picture.Sprite = normal;
+            _satBack = true;
+            _slowFor = 0;
+        }
     }
+
+    bool _satBack;
 }

@@ -193,4 +193,30 @@ public sealed class CarInputTests
             Assert.True(speedyWhileStill < 30, $"speed lines streamed at a standstill for {speedyWhileStill} frames");
         }
     }
+    [Fact]
+    public void A_car_held_up_sits_back_and_the_speed_lines_come_back_when_it_gets_going()
+    {
+        var setup = new WhiskerWheels.Tests.Collectibles.BenchSetup
+        {
+            Car = new System.Numerics.Vector3(-6, 1, 0),
+            Extra = (_, _) =>
+            {
+                var wall = new GameObject("Wall");
+                wall.LocalPosition = new System.Numerics.Vector3(0, 1, 0);
+                wall.Add<BoxCollider>(c => c.Size = new System.Numerics.Vector2(0.4f, 2));
+            },
+        };
+        using var host = WhiskerWheels.Tests.Collectibles.CollectiblesBench.Open(setup);
+        var car = host.Engine.FindObjectOfType<CarControllerNew>()!;
+        var picture = car.GetComponent<SpriteRenderer>()!;
+        host.Step();
+        host.Engine.Run(() => { car.Acceleration(); car.StartRoutine(car.ChangeSpriteAccSpd()); });
+        Assert.True(host.RunUntil(() => picture.Sprite == car.carSprites[SpeedPose.SpeedIndex], 3));
+        // Against the wall: the driver sits back while the wheels spin.
+        Assert.True(host.RunUntil(() => picture.Sprite == car.carSprites[SpeedPose.NormalIndex], 5), "still streaming speed lines against the wall");
+        host.RunSeconds(1);
+        Assert.Same(car.carSprites[SpeedPose.NormalIndex], picture.Sprite);
+        host.Engine.Run(() => host.Engine.Destroy(host.Engine.FindByName("Wall")!));
+        Assert.True(host.RunUntil(() => picture.Sprite == car.carSprites[SpeedPose.SpeedIndex], 4), "no speed lines once going again");
+    }
 }
