@@ -32,12 +32,15 @@ public static class Game
         Report = e => new[] { new KeyValuePair<string, string>("coins", StoredKeys.CoinCount.Read(e.Prefs).ToString(System.Globalization.CultureInfo.InvariantCulture)) },
         MakeAnalytics = UsageSettings.MakeAnalytics,
         // Without these the game would open on an empty blue screen.
+        PrepareDataFolder = Backups.OnStart,
         RequiredAssets = ["sprites/", "audio/", "fonts/Quicksand-Bold.ttf", "levels/BackyardLevel1.json"],
     };
 
     /// <summary>The build list, in order, and every template.</summary>
     public static void Register(GameEngine e)
     {
+        // Before any scene reads a coin: serve the player chosen last time.
+        Profiles.ApplyStored(e);
         DrivingContent.Register(e);
         Developer.DeveloperContent.Register(e);
         CollectiblesContent.Register(e);

@@ -25,9 +25,12 @@ public sealed partial class GameEngine : IDisposable
     public InputState Input { get; }
     public SceneManager Scenes { get; }
     public ResourceStore Resources { get; }
+    /// <summary>The player's settings (a game with several players may point it at another file).</summary>
     public Preferences Prefs { get; }
     /// <summary>Durable file writes off the main thread (the progress file).</summary>
     public FileWriter Files { get; }
+    /// <summary>Settings shared by every player of this data folder ("settings.json").</summary>
+    public Preferences Settings { get; }
     public GameRandom Random { get; }
     public Routines Routines { get; }
     public TweenRunner Tweens { get; }
@@ -73,6 +76,7 @@ public sealed partial class GameEngine : IDisposable
             Resources = new ResourceStore(this, options.AssetsRoot ?? AssetLocator.FindAssetsRoot(), Renderer);
             Prefs = options.Prefs ?? new Preferences(Path.Combine(DataPath, "prefs.json"), Log);
             Files = new FileWriter(Log);
+            Settings = options.Settings ?? new Preferences(Path.Combine(DataPath, "settings.json"), Log);
             Routines = new Routines(this);
             Tweens = new TweenRunner(this);
             Physics = new PhysicsWorld(this);
@@ -516,6 +520,7 @@ public sealed partial class GameEngine : IDisposable
             Analytics.Dispose();
             Prefs.Dispose();
             Files.Dispose();
+            Settings.Dispose();
         });
     }
 }
@@ -536,6 +541,7 @@ public sealed class EngineOptions
     public IInputBackend? InputBackend { get; init; }
     public IAudioBackend? AudioBackend { get; init; }
     public Preferences? Prefs { get; init; }
+    public Preferences? Settings { get; init; }
     public Analytics? Analytics { get; init; }
     public AppServices? App { get; init; }
 }

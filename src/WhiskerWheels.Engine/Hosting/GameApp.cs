@@ -58,6 +58,7 @@ public static class GameApp
             return 1;
         }
         if (lockProblem != null) Console.Error.WriteLine($"The data folder {dataDir} cannot be locked ({lockProblem}); saves may fail.");
+        game.PrepareDataFolder?.Invoke(dataDir, new Log());
         if (!o.Headless)
         {
             DisplaySettings.Apply(o, dataDir, game.SettingsFile, new Log());

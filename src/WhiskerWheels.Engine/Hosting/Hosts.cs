@@ -175,6 +175,8 @@ public sealed class GameDefinition
     /// <summary>What the assets folder must hold before the game starts: "name/" is a folder
     /// with something in it, anything else a file.</summary>
     public IReadOnlyList<string> RequiredAssets { get; init; } = [];
+    /// <summary>Run once per start of the program, before any engine opens the data folder (backups, repairs); trouble goes to the log.</summary>
+    public Action<string, Log>? PrepareDataFolder { get; init; }
 }
 
 /// <summary>

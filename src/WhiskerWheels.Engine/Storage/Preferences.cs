@@ -15,7 +15,7 @@ public sealed class Preferences : IDisposable
     const int FormatVersion = 1;
     const long MaxFileBytes = 1 << 20; // far beyond any real store; refuses junk before reading it
 
-    readonly string _path;
+    string _path;
     readonly Log _log;
     readonly object _gate = new();
     readonly Dictionary<string, object> _values = new(StringComparer.Ordinal); // int or string
@@ -35,6 +35,34 @@ public sealed class Preferences : IDisposable
         Load();
         // A quit that forgets Dispose must still keep the last coin.
         AppDomain.CurrentDomain.ProcessExit += FlushOnExit;
+    }
+
+    /// <summary>The file this store reads and writes (full path).</summary>
+    public string FilePath
+    {
+        get { lock (_gate) return _path; }
+    }
+
+    /// <summary>
+    /// Point this store at another file (another player's settings, say): every
+    /// set so far is written to the old file first, then the new file's values
+    /// replace the old ones. Whoever holds this object keeps working with it.
+    /// Switching to the same file reads it again.
+    /// </summary>
+    public void SwitchTo(string filePath)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(filePath);
+        var full = Path.GetFullPath(filePath);
+        lock (_gate)
+        {
+            ObjectDisposedException.ThrowIf(_disposed, this);
+            // Held throughout: no set can slip in between the last write and the swap.
+            while (_settled < _changes) Monitor.Wait(_gate);
+            _path = full;
+            _values.Clear();
+            _lastWriteFailed = false;
+            Load();
+        }
     }
 
     public int GetInt(string key, int defaultValue = 0)
@@ -123,6 +151,7 @@ public sealed class Preferences : IDisposable
         while (true)
         {
             long target;
+            string path;
             KeyValuePair<string, object>[] snapshot;
             lock (_gate)
             {
@@ -132,13 +161,14 @@ public sealed class Preferences : IDisposable
                     return;
                 }
                 target = _changes;
+                path = _path;
                 snapshot = _values.ToArray();
             }
 
             bool failed = false;
             try
             {
-                DurableFile.WriteAllBytes(_path, Encode(snapshot));
+                DurableFile.WriteAllBytes(path, Encode(snapshot));
             }
             catch (Exception e)
             {
@@ -146,7 +176,7 @@ public sealed class Preferences : IDisposable
                 // Log the first failure of a run of them: a full disk must not flood the log per coin.
                 bool first;
                 lock (_gate) first = !_lastWriteFailed;
-                if (first) _log.Write($"Preferences: could not write {_path}: {OneLine(e.Message)}");
+                if (first) _log.Write($"Preferences: could not write {path}: {OneLine(e.Message)}");
             }
 
             lock (_gate)
@@ -195,6 +225,27 @@ public sealed class Preferences : IDisposable
         {
             _values.Clear();
             SetAside(e);
+        }
+    }
+
+    /// <summary>
+    /// Whether <paramref name="filePath"/> is a store this class can open whole
+    /// (<see cref="ReadOutcome.Read"/>), is missing, or is damaged (with the reason),
+    /// without opening it as a store or touching it.
+    /// </summary>
+    public static ReadOutcome Inspect(string filePath, out string problem)
+    {
+        var outcome = SafeFile.TryReadAllBytes(filePath, MaxFileBytes, out var bytes, out problem);
+        if (outcome != ReadOutcome.Read) return outcome;
+        try
+        {
+            Decode(bytes);
+            return ReadOutcome.Read;
+        }
+        catch (Exception e)
+        {
+            problem = OneLine(e.Message);
+            return ReadOutcome.Damaged;
         }
     }
 

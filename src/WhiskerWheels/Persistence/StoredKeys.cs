@@ -71,6 +71,16 @@ public static class StoredKeys
     /// <summary>Play timer in minutes: 0 (off), 10, 20 or 30.</summary>
     public static readonly IntKey PlayTimerMinutes = new("PlayTimerMinutes", 0);
 
+    /// <summary>
+    /// The player being served, 1 to 4. Kept in the shared settings (<c>Settings</c>,
+    /// not <c>Prefs</c>): it decides which player's preferences are open.
+    /// </summary>
+    public static readonly IntKey ChosenProfile = new("Profile", Profiles.First);
+
+    /// <summary>The keys of the shared settings, which hold for every player.</summary>
+    public static IReadOnlyList<StoredKey> Shared { get; } = [ChosenProfile];
+
+    /// <summary>The keys of each player's own preferences.</summary>
     public static IReadOnlyList<StoredKey> All { get; } =
     [
         CoinCount, SelectedCar, SelectedTheme, CurrPageNumber, CurrThemeNumber, LastScene,

@@ -31,8 +31,11 @@ public sealed partial class UserData : INrbfRecord<UserData>
     // For records read from the file (and tests): these reach instance only through LoadConfiguration.
     internal UserData(Dictionary<string, int[]> levels) => unlockedLevels = levels;
 
-    /// <summary>The progress file: the running game's data folder followed directly by "/UserData.dat".</summary>
-    public static string FilePath => FileIn(RunningGame.DataPath);
+    /// <summary>
+    /// The progress file of the player being served: the running game's data folder
+    /// followed directly by "/UserData.dat" for player 1, that player's own folder otherwise.
+    /// </summary>
+    public static string FilePath => FileIn(Profiles.Folder(RunningGame.DataPath, Profiles.Current(RunningGame)));
 
     /// <summary>The progress file of a given data folder.</summary>
     public static string FileIn(string dataFolder) => dataFolder + "/UserData.dat";

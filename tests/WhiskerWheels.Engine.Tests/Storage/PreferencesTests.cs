@@ -242,4 +242,31 @@ public sealed class PreferencesTests : IDisposable
         Assert.Throws<ObjectDisposedException>(() => p.SetInt("CoinCount", 1));
         Assert.Throws<ArgumentException>(() => new Preferences(_file, _logger).SetString("Bad", "\ud800"));
     }
+
+    [Fact]
+    public void Switching_files_writes_every_set_to_the_old_file_first_and_reads_the_new_one()
+    {
+        var other = Path.Combine(_dir, "two", "prefs.json");
+        Directory.CreateDirectory(Path.GetDirectoryName(other)!);
+        using (var q = new Preferences(other, _logger)) q.SetInt("CoinCount", 5);
+        using var p = new Preferences(_file, _logger);
+        // Many sets in a row: the background writer is likely mid-write when the switch comes.
+        for (int i = 1; i <= 200; i++) p.SetInt("CoinCount", i);
+        p.SetString("OnlyHere", "x");
+        p.SwitchTo(other);
+        Assert.Equal(Path.GetFullPath(other), p.FilePath);
+        Assert.Equal(5, p.GetInt("CoinCount"));
+        Assert.False(p.HasKey("OnlyHere"));
+        p.SetInt("CoinCount", 6);
+        p.SwitchTo(_file);
+        Assert.Equal(200, p.GetInt("CoinCount"));
+        Assert.Equal("x", p.GetString("OnlyHere"));
+        using (var q = new Preferences(other, _logger)) Assert.Equal(6, q.GetInt("CoinCount"));
+        Assert.Equal(ReadOutcome.Read, Preferences.Inspect(_file, out _));
+        File.WriteAllText(other, "{");
+        Assert.Equal(ReadOutcome.Damaged, Preferences.Inspect(other, out var problem));
+        Assert.NotEmpty(problem);
+        Assert.Equal(ReadOutcome.Missing, Preferences.Inspect(Path.Combine(_dir, "none.json"), out _));
+        Assert.Empty(_log);
+    }
 }

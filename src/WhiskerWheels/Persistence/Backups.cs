@@ -1,0 +1,120 @@
+using System.Globalization;
+using WhiskerWheels.Engine;
+
+namespace WhiskerWheels.Persistence;
+
+/// <summary>
+/// On every start, before the game opens a file: a damaged settings or progress
+/// file is put back from the newest backup that holds a good copy, then every good
+/// file is copied into "backups/N" (N counts starts). The newest three are kept.
+/// A child's months of stars must not vanish because one file was torn.
+/// </summary>
+public static class Backups
+{
+    public const string FolderName = "backups";
+    public const int Kept = 3;
+
+    /// <summary>The files kept, relative to the data folder.</summary>
+    public static IReadOnlyList<string> Files { get; } = MakeFileList();
+
+    static List<string> MakeFileList()
+    {
+        var list = new List<string> { "settings.json" };
+        // Every player's pair; player 1's are the data folder's own prefs.json and UserData.dat.
+        foreach (var full in Profiles.AllFiles("/"))
+            list.Add(Path.GetRelativePath("/", full));
+        return list;
+    }
+
+    /// <summary>Repair from the backups, then back up. Never throws: trouble is one log line.</summary>
+    public static void OnStart(string dataFolder, Log log)
+    {
+        try
+        {
+            var root = Path.Combine(dataFolder, FolderName);
+            var sets = Sets(root);
+            foreach (var rel in Files) Repair(dataFolder, rel, sets, log);
+            MakeBackup(dataFolder, root, sets.Count > 0 ? sets[0].Number + 1 : 1);
+            foreach (var old in Sets(root).Skip(Kept)) Directory.Delete(old.Path, recursive: true);
+        }
+        catch (Exception e)
+        {
+            log.Write($"Backup of {dataFolder} skipped: {e.Message.ReplaceLineEndings(" ")}");
+        }
+    }
+
+    /// <summary>The backup folders, newest first.</summary>
+    public static List<(int Number, string Path)> Sets(string root)
+    {
+        var sets = new List<(int, string)>();
+        if (!Directory.Exists(root)) return sets;
+        foreach (var dir in Directory.GetDirectories(root))
+        {
+            var name = Path.GetFileName(dir);
+            // Only our own numbered folders; a half-made one ends in ".tmp" and never counts.
+            if (name.Length is > 0 and <= 9 && name.All(char.IsAsciiDigit)
+                && int.TryParse(name, NumberStyles.None, CultureInfo.InvariantCulture, out int n))
+                sets.Add((n, dir));
+        }
+        sets.Sort((a, b) => b.Item1.CompareTo(a.Item1));
+        return sets;
+    }
+
+    static void Repair(string dataFolder, string rel, List<(int Number, string Path)> sets, Log log)
+    {
+        var path = Path.Combine(dataFolder, rel);
+        if (Inspect(path, out var problem) != ReadOutcome.Damaged) return;
+        foreach (var (number, dir) in sets)
+        {
+            var copy = Path.Combine(dir, rel);
+            if (Inspect(copy, out _) != ReadOutcome.Read) continue;
+            if (SafeFile.TryReadAllBytes(copy, SafeFile.DefaultMaxBytes, out var bytes, out _) != ReadOutcome.Read) continue;
+            try
+            {
+                DurableFile.WriteAllBytes(path, bytes);
+            }
+            catch (Exception e)
+            {
+                log.Write($"{rel} is damaged ({problem}) and could not be put back: {e.Message.ReplaceLineEndings(" ")}");
+                return;
+            }
+            log.Write($"{rel} was damaged ({problem}); put back from backup {number}");
+            return;
+        }
+        // No good copy anywhere: the file's own reader logs it and starts afresh.
+    }
+
+    static void MakeBackup(string dataFolder, string root, int number)
+    {
+        var good = Files.Where(rel => Inspect(Path.Combine(dataFolder, rel), out _) == ReadOutcome.Read).ToList();
+        if (good.Count == 0) return; // a first start: nothing to keep yet
+        var name = number.ToString(CultureInfo.InvariantCulture);
+        var tmp = Path.Combine(root, name + ".tmp");
+        if (Directory.Exists(tmp)) Directory.Delete(tmp, recursive: true);
+        foreach (var rel in good)
+        {
+            if (SafeFile.TryReadAllBytes(Path.Combine(dataFolder, rel), SafeFile.DefaultMaxBytes, out var bytes, out _) != ReadOutcome.Read) continue;
+            var target = Path.Combine(tmp, rel);
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            DurableFile.WriteAllBytes(target, bytes);
+        }
+        // Named only when whole: a start cut short never leaves a backup that looks complete.
+        Directory.Move(tmp, Path.Combine(root, name));
+        DurableFile.FlushDirectory(root);
+    }
+
+    /// <summary>Read (whole and good), missing, or damaged: by the reader each file has in the game.</summary>
+    public static ReadOutcome Inspect(string path, out string problem)
+    {
+        if (!path.EndsWith(".dat", StringComparison.Ordinal)) return Preferences.Inspect(path, out problem);
+        problem = "";
+        var outcome = SafeFile.TryReadAllBytes(path, SafeFile.DefaultMaxBytes, out _, out problem);
+        if (outcome != ReadOutcome.Read) return outcome;
+        string? said = null;
+        var quiet = new Log(quietConsole: true);
+        using (quiet.Attach(line => said ??= line))
+            if (Serializer.Load<UserData>(path, quiet) != null) return ReadOutcome.Read;
+        problem = said ?? "cannot be read";
+        return ReadOutcome.Damaged;
+    }
+}

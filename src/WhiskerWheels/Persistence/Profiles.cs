@@ -1,0 +1,129 @@
+using System.Globalization;
+using System.Runtime.CompilerServices;
+using WhiskerWheels.Engine;
+
+namespace WhiskerWheels.Persistence;
+
+/// <summary>
+/// Up to four children share one computer, each with a picture instead of a name.
+/// Player 1 is the game as it always was: prefs.json and UserData.dat at the data
+/// folder's root. Players 2 to 4 keep the same two files in "profiles/N/". Which
+/// player is chosen lives in the shared settings (settings.json), with the grown-ups'
+/// choices that hold for every child.
+/// </summary>
+public static class Profiles
+{
+    public const int Count = 4;
+    public const int First = 1;
+
+    /// <summary>The avatar sprite of each player, by number.</summary>
+    public static string Avatar(int profile) => "Profiles/avatar" + profile.ToString(CultureInfo.InvariantCulture);
+
+    // Which player an engine serves right now; engines never chosen serve player 1.
+    static readonly ConditionalWeakTable<GameEngine, StrongBox<int>> Active = new();
+
+    /// <summary>The player the engine's preferences and progress record belong to.</summary>
+    public static int Current(GameEngine e) => Active.TryGetValue(e, out var box) ? box.Value : First;
+
+    /// <summary>The stored choice, or player 1 when there is none or it is out of range.</summary>
+    public static int Stored(GameEngine e)
+    {
+        int n = StoredKeys.ChosenProfile.Read(e.Settings);
+        return n is >= First and <= Count ? n : First;
+    }
+
+    /// <summary>The folder a player's files live in: the data folder itself for player 1.</summary>
+    public static string Folder(string dataFolder, int profile)
+    {
+        Check(profile);
+        return profile == First ? dataFolder : Path.Combine(dataFolder, "profiles", profile.ToString(CultureInfo.InvariantCulture));
+    }
+
+    public static string PrefsFile(string dataFolder, int profile) => Path.Combine(Folder(dataFolder, profile), "prefs.json");
+
+    /// <summary>Every file of every player, whether it exists or not (the backups copy these).</summary>
+    public static IEnumerable<string> AllFiles(string dataFolder)
+    {
+        for (int n = First; n <= Count; n++)
+        {
+            yield return PrefsFile(dataFolder, n);
+            yield return UserData.FileIn(Folder(dataFolder, n));
+        }
+    }
+
+    /// <summary>At start: serve the stored player. With nothing stored this changes nothing at all.</summary>
+    public static void ApplyStored(GameEngine e)
+    {
+        int n = Stored(e);
+        if (n != Current(e)) Switch(e, n);
+    }
+
+    /// <summary>A tap on a player's picture: remember the choice and serve that player from now on.</summary>
+    public static void Choose(GameEngine e, int profile)
+    {
+        Check(profile);
+        StoredKeys.ChosenProfile.Write(e.Settings, profile);
+        if (profile != Current(e)) Switch(e, profile);
+        e.Settings.Flush();
+    }
+
+    /// <summary>
+    /// Start a player again from nothing: coins, cars, themes and progress. The
+    /// other players keep everything. Nothing happens when the player has no files.
+    /// </summary>
+    public static void Reset(GameEngine e, int profile)
+    {
+        Check(profile);
+        bool current = profile == Current(e);
+        string? lastScene = null;
+        if (current)
+        {
+            // The page the grown-up came from stays the way back.
+            if (StoredKeys.LastScene.Exists(e.Prefs)) lastScene = StoredKeys.LastScene.Read(e.Prefs);
+            e.Prefs.Flush();
+        }
+        var folder = Folder(e.DataPath, profile);
+        foreach (var file in new[] { PrefsFile(e.DataPath, profile), UserData.FileIn(folder) })
+        {
+            try { File.Delete(file); }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                e.Log.Write($"Could not reset {file}: {ex.Message.ReplaceLineEndings(" ")}");
+            }
+        }
+        e.Log.Write($"Player {profile} starts again from nothing");
+        if (!current) return;
+        e.Prefs.SwitchTo(PrefsFile(e.DataPath, profile));
+        if (lastScene != null) StoredKeys.LastScene.Write(e.Prefs, lastScene);
+        UserData.instance = null;
+        e.Run(() => new UserData());
+    }
+
+    // Everything of the old player goes to disk first; then the preferences and the
+    // progress record both move to the new player's files.
+    static void Switch(GameEngine e, int profile)
+    {
+        e.Prefs.Flush();
+        var folder = Folder(e.DataPath, profile);
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Its saves will fail and say so; the child can still play.
+            e.Log.Write($"Cannot make {folder}: {ex.Message.ReplaceLineEndings(" ")}");
+        }
+        e.Prefs.SwitchTo(PrefsFile(e.DataPath, profile));
+        Active.AddOrUpdate(e, new StrongBox<int>(profile));
+        // The live record is the old player's: drop it before reading the new one, so nothing carries over.
+        UserData.instance = null;
+        e.Run(() => new UserData().LoadConfiguration());
+    }
+
+    static void Check(int profile)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(profile, First);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(profile, Count);
+    }
+}
