@@ -29,8 +29,10 @@ public sealed partial class GameEngine : IDisposable
     public Preferences Prefs { get; }
     /// <summary>Durable file writes off the main thread (the progress file).</summary>
     public FileWriter Files { get; }
-    /// <summary>Settings shared by every player of this data folder ("settings.json").</summary>
-    public Preferences Settings { get; }
+    /// <summary>The file name of <see cref="SharedPrefs"/> in the data folder.</summary>
+    public const string SharedPrefsFile = "shared.json";
+    /// <summary>Settings shared by every player of this data folder ("shared.json"), whichever file <see cref="Prefs"/> is on.</summary>
+    public Preferences SharedPrefs { get; }
     public GameRandom Random { get; }
     public Routines Routines { get; }
     public TweenRunner Tweens { get; }
@@ -76,7 +78,7 @@ public sealed partial class GameEngine : IDisposable
             Resources = new ResourceStore(this, options.AssetsRoot ?? AssetLocator.FindAssetsRoot(), Renderer);
             Prefs = options.Prefs ?? new Preferences(Path.Combine(DataPath, "prefs.json"), Log);
             Files = new FileWriter(Log);
-            Settings = options.Settings ?? new Preferences(Path.Combine(DataPath, "settings.json"), Log);
+            SharedPrefs = options.SharedPrefs ?? new Preferences(Path.Combine(DataPath, SharedPrefsFile), Log);
             Routines = new Routines(this);
             Tweens = new TweenRunner(this);
             Physics = new PhysicsWorld(this);
@@ -520,7 +522,7 @@ public sealed partial class GameEngine : IDisposable
             Analytics.Dispose();
             Prefs.Dispose();
             Files.Dispose();
-            Settings.Dispose();
+            SharedPrefs.Dispose();
         });
     }
 }
@@ -541,7 +543,7 @@ public sealed class EngineOptions
     public IInputBackend? InputBackend { get; init; }
     public IAudioBackend? AudioBackend { get; init; }
     public Preferences? Prefs { get; init; }
-    public Preferences? Settings { get; init; }
+    public Preferences? SharedPrefs { get; init; }
     public Analytics? Analytics { get; init; }
     public AppServices? App { get; init; }
 }

@@ -19,7 +19,7 @@ public static class Backups
 
     static List<string> MakeFileList()
     {
-        var list = new List<string> { "settings.json" };
+        var list = new List<string> { UsageSettings.FileName, GameEngine.SharedPrefsFile };
         // Every player's pair; player 1's are the data folder's own prefs.json and UserData.dat.
         foreach (var full in Profiles.AllFiles("/"))
             list.Add(Path.GetRelativePath("/", full));
@@ -106,8 +106,8 @@ public static class Backups
     /// <summary>Read (whole and good), missing, or damaged: by the reader each file has in the game.</summary>
     public static ReadOutcome Inspect(string path, out string problem)
     {
+        if (Path.GetFileName(path) == UsageSettings.FileName) return InspectSettings(path, out problem);
         if (!path.EndsWith(".dat", StringComparison.Ordinal)) return Preferences.Inspect(path, out problem);
-        problem = "";
         var outcome = SafeFile.TryReadAllBytes(path, SafeFile.DefaultMaxBytes, out _, out problem);
         if (outcome != ReadOutcome.Read) return outcome;
         string? said = null;
@@ -115,6 +115,24 @@ public static class Backups
         using (quiet.Attach(line => said ??= line))
             if (Serializer.Load<UserData>(path, quiet) != null) return ReadOutcome.Read;
         problem = said ?? "cannot be read";
+        return ReadOutcome.Damaged;
+    }
+
+    // The grown-ups' hand-written switches: good when it is a JSON object, as its reader wants.
+    static ReadOutcome InspectSettings(string path, out string problem)
+    {
+        var outcome = SafeFile.TryReadText(path, SafeFile.DefaultMaxBytes, out var text, out problem);
+        if (outcome != ReadOutcome.Read) return outcome;
+        try
+        {
+            using var doc = System.Text.Json.JsonDocument.Parse(text, new System.Text.Json.JsonDocumentOptions { MaxDepth = 16 });
+            if (doc.RootElement.ValueKind == System.Text.Json.JsonValueKind.Object) return ReadOutcome.Read;
+            problem = "is not a JSON object";
+        }
+        catch (Exception e)
+        {
+            problem = e.Message.ReplaceLineEndings(" ");
+        }
         return ReadOutcome.Damaged;
     }
 }

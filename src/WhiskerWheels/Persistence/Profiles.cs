@@ -8,7 +8,7 @@ namespace WhiskerWheels.Persistence;
 /// Up to four children share one computer, each with a picture instead of a name.
 /// Player 1 is the game as it always was: prefs.json and UserData.dat at the data
 /// folder's root. Players 2 to 4 keep the same two files in "profiles/N/". Which
-/// player is chosen lives in the shared settings (settings.json), with the grown-ups'
+/// player is chosen lives in the shared settings (shared.json), with the grown-ups'
 /// choices that hold for every child.
 /// </summary>
 public static class Profiles
@@ -28,7 +28,7 @@ public static class Profiles
     /// <summary>The stored choice, or player 1 when there is none or it is out of range.</summary>
     public static int Stored(GameEngine e)
     {
-        int n = StoredKeys.ChosenProfile.Read(e.Settings);
+        int n = StoredKeys.ChosenProfile.Read(e.SharedPrefs);
         return n is >= First and <= Count ? n : First;
     }
 
@@ -62,9 +62,9 @@ public static class Profiles
     public static void Choose(GameEngine e, int profile)
     {
         Check(profile);
-        StoredKeys.ChosenProfile.Write(e.Settings, profile);
+        StoredKeys.ChosenProfile.Write(e.SharedPrefs, profile);
         if (profile != Current(e)) Switch(e, profile);
-        e.Settings.Flush();
+        e.SharedPrefs.Flush();
     }
 
     /// <summary>

@@ -72,7 +72,7 @@ public static class StoredKeys
     public static readonly IntKey PlayTimerMinutes = new("PlayTimerMinutes", 0);
 
     /// <summary>
-    /// The player being served, 1 to 4. Kept in the shared settings (<c>Settings</c>,
+    /// The player being served, 1 to 4. Kept in the shared settings (<c>SharedPrefs</c>,
     /// not <c>Prefs</c>): it decides which player's preferences are open.
     /// </summary>
     public static readonly IntKey ChosenProfile = new("Profile", Profiles.First);

@@ -116,12 +116,12 @@ public sealed class ProfilesTests : IDisposable
             Assert.Equal(1, Profiles.Current(game.Engine));
             Assert.Equal(_dir + "/UserData.dat", game.Engine.Run(() => UserData.FilePath));
         }
-        Assert.False(File.Exists(Path.Combine(_dir, "settings.json")));
+        Assert.False(File.Exists(Path.Combine(_dir, GameEngine.SharedPrefsFile)));
         Assert.False(Directory.Exists(Path.Combine(_dir, "profiles")));
 
         foreach (int bad in new[] { 0, 5, -1, int.MaxValue })
         {
-            using (var s = new Preferences(Path.Combine(_dir, "settings.json"))) StoredKeys.ChosenProfile.Write(s, bad);
+            using (var s = new Preferences(Path.Combine(_dir, GameEngine.SharedPrefsFile))) StoredKeys.ChosenProfile.Write(s, bad);
             using var game = Start();
             Assert.Equal(1, Profiles.Current(game.Engine));
         }
@@ -159,6 +159,8 @@ public sealed class BackupsTests
         SaveProgress(_dir, "Kitchen", 1);
         SaveProgress(two, "Park", 3);
         using (var p = new Preferences(Path.Combine(_dir, "prefs.json"))) p.SetInt("CoinCount", 40);
+        var settings = Path.Combine(_dir, "settings.json");
+        File.WriteAllText(settings, "{\"analytics\": false}");
 
         for (int start = 1; start <= 5; start++) Backups.OnStart(_dir, Logger());
         var sets = Backups.Sets(Path.Combine(_dir, Backups.FolderName));
@@ -170,11 +172,13 @@ public sealed class BackupsTests
         File.WriteAllBytes(UserData.FileIn(_dir), [0, 1, 2, 3, 4, 5]);
         File.WriteAllText(Path.Combine(two, "UserData.dat"), "");
         File.WriteAllText(Path.Combine(_dir, "prefs.json"), "{\"format\": \"WhiskerWheels.Preferences\", \"ver");
+        File.WriteAllText(settings, "{\"analytics\": fal");
         Backups.OnStart(_dir, Logger());
+        Assert.Equal("{\"analytics\": false}", File.ReadAllText(settings));
         Assert.Equal(Enumerable.Range(0, 9).Select(i => i == 1 ? 1 : 0), Progress(_dir, "Kitchen")!);
         Assert.Equal(Enumerable.Range(0, 9).Select(i => i == 3 ? 1 : 0), Progress(two, "Park")!);
         using (var p = new Preferences(Path.Combine(_dir, "prefs.json"))) Assert.Equal(40, p.GetInt("CoinCount"));
-        Assert.Equal(3, _lines.Count);
+        Assert.Equal(4, _lines.Count);
         Assert.All(_lines, l => Assert.Contains("put back from backup 5", l));
 
         // A damaged newest copy is passed over for an older good one.
