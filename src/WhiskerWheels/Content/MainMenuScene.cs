@@ -31,5 +31,6 @@ public static class MainMenuScene
         BouncyButton.Build(e, canvas, PlayButton, "Menus/play_big", 420, new Vector2(0.5f, 0.5f), new Vector2(0, -20), ui.LoadCarSelect)
             .Add<EnterKey>(k => k.action = ui.LoadCarSelect);
         MenuSceneParts.Footer(e, canvas, ui, 190);
+        ProfileChooser.Build(e, canvas);
     }
 }

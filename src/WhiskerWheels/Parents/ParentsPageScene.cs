@@ -50,6 +50,7 @@ public static class ParentsPageScene
 
         var privacy = PrivacyPolicyPanel(e, canvas, manager);
         manager.privacyPolicy = privacy;
+        ProfilesPanel.Build(e, canvas);
     }
 
     static Toggle[] Tabs(GameEngine e, GameObject canvas, GameObject root)

@@ -77,8 +77,11 @@ public static class StoredKeys
     /// </summary>
     public static readonly IntKey ChosenProfile = new("Profile", Profiles.First);
 
+    /// <summary>1 when a grown-up lets the main menu show the players' pictures (shared settings).</summary>
+    public static readonly FlagKey ShowProfiles = new("ShowPlayers", FlagRule.ExactlyOne);
+
     /// <summary>The keys of the shared settings, which hold for every player.</summary>
-    public static IReadOnlyList<StoredKey> Shared { get; } = [ChosenProfile];
+    public static IReadOnlyList<StoredKey> Shared { get; } = [ChosenProfile, ShowProfiles];
 
     /// <summary>The keys of each player's own preferences.</summary>
     public static IReadOnlyList<StoredKey> All { get; } =
