@@ -25,12 +25,13 @@ public static class ProfileChooser
         int current = Profiles.Current(e);
         var column = new GameObject(Column, canvas);
         column.Add<UIRect>(r => { r.Anchor(0, 0.5f); r.SizeDelta = new Vector2(200, 640); });
-        column.LocalPosition = new Vector3(120, 60, 0);
+        // High on the left, clear of the road the parade car starts on.
+        column.LocalPosition = new Vector3(120, 0, 0);
         for (int n = Profiles.First; n <= Profiles.Count; n++)
         {
             int profile = n;
             bool chosen = n == current;
-            var at = new Vector3(0, 240 - (n - 1) * 160, 0);
+            var at = new Vector3(0, 430 - (n - 1) * 140, 0);
             if (chosen)
             {
                 var ring = new GameObject("Ring", column);

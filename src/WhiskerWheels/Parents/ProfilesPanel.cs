@@ -48,9 +48,9 @@ public static class ProfilesPanel
 
         // The switch: a tile that says what it does now.
         var show = new GameObject(ShowSwitch, card);
-        show.Add<UIRect>(r => { r.Anchor(0.5f, 1); r.SizeDelta = new Vector2(860, 120); });
+        show.Add<UIRect>(r => { r.Anchor(0.5f, 1); r.SizeDelta = new Vector2(720, 130); });
         show.LocalPosition = new Vector3(0, -270, 0);
-        var showImage = show.Add<Image>();
+        var showImage = show.Add<Image>(i => i.PreserveAspect = false);
         var showLabel = Label(show, "Label", "", 40, Ink);
         showLabel.GameObject.GetComponent<UIRect>()!.Stretch();
         showLabel.GameObject.LocalPosition = new Vector3(0, 8, 0);
