@@ -82,6 +82,8 @@ public static class Profiles
             if (StoredKeys.LastScene.Exists(e.Prefs)) lastScene = StoredKeys.LastScene.Read(e.Prefs);
             e.Prefs.Flush();
         }
+        // A progress save still on its way would bring the file back after the delete.
+        e.Files.Flush();
         var folder = Folder(e.DataPath, profile);
         foreach (var file in new[] { PrefsFile(e.DataPath, profile), UserData.FileIn(folder) })
         {
@@ -104,6 +106,7 @@ public static class Profiles
     static void Switch(GameEngine e, int profile)
     {
         e.Prefs.Flush();
+        e.Files.Flush();
         var folder = Folder(e.DataPath, profile);
         try
         {
