@@ -50,13 +50,13 @@ public sealed class SoundManager : Behaviour
     float _musicBase = 1f;
 
     // The grown-ups' volumes, read where they act; all at 100 % it is the mix as made.
-    float Effects => StoredKeys.Volume(StoredKeys.EffectsVolume, Prefs);
-    float Voices => StoredKeys.Volume(StoredKeys.VoicesVolume, Prefs);
+    float Effects => StoredKeys.Volume(StoredKeys.EffectsVolume, Engine.SharedPrefs);
+    float Voices => StoredKeys.Volume(StoredKeys.VoicesVolume, Engine.SharedPrefs);
 
     /// <summary>Set the music player's volume from the settings (again after a parent changes it).</summary>
     public void ApplyVolumes()
     {
-        if (backgroundMusicPlayer != null) backgroundMusicPlayer.Volume = _musicBase * StoredKeys.Volume(StoredKeys.MusicVolume, Prefs);
+        if (backgroundMusicPlayer != null) backgroundMusicPlayer.Volume = _musicBase * StoredKeys.Volume(StoredKeys.MusicVolume, Engine.SharedPrefs);
     }
 
     // A manager left behind by a destroyed object (or by another engine, as in tests) no longer counts.
@@ -88,7 +88,7 @@ public sealed class SoundManager : Behaviour
     public void PlayFallSound(float intensity) => OneShot(fallSound, intensity);
     public void PlaySlideSound() => OneShot(slideSound);
     // The calm finish claps at half the loudness.
-    public void PlayClappingSound() => OneShot(clappingSound, StoredKeys.CalmFinish.IsSet(Prefs) ? 0.5f : 1f);
+    public void PlayClappingSound() => OneShot(clappingSound, StoredKeys.CalmFinish.IsSet(Engine.SharedPrefs) ? 0.5f : 1f);
     public void PlayFireworksSound() => OneShot(fireworksSound);
     public void PlaySpinWheelSound() => OneShot(spinWheelSound);
     public void PlayCarEnlargeSound() => OneShot(carEnlargeSound);

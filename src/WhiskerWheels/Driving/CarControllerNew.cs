@@ -85,8 +85,8 @@ public sealed class CarControllerNew : Behaviour
         thisRigidBody.CenterOfMass = MarkerPosition();
         EngineSoundS = GetComponent<AudioSource>();
         // The grown-ups' settings: the effects volume, and the car that drives by itself.
-        if (EngineSoundS != null) EngineSoundS.Volume *= StoredKeys.Volume(StoredKeys.EffectsVolume, Prefs);
-        autoGas = StoredKeys.AutoGas.IsSet(Prefs);
+        if (EngineSoundS != null) EngineSoundS.Volume *= StoredKeys.Volume(StoredKeys.EffectsVolume, Engine.SharedPrefs);
+        autoGas = StoredKeys.AutoGas.IsSet(Engine.SharedPrefs);
         if (motorWheelBack != null) motorWheelBack.MotorEnabled = false;
         if (motorWheelFront != null) motorWheelFront.MotorEnabled = false;
         accelerationSpeed = MathUtil.Clamp(accelerationSpeed, MinAcceleration, MaxAcceleration);

@@ -47,7 +47,7 @@ public sealed class Fireworks : Behaviour
 
     protected override void OnEnable()
     {
-        if (StoredKeys.CalmFinish.IsSet(Prefs))
+        if (StoredKeys.CalmFinish.IsSet(Engine.SharedPrefs))
         {
             calm = true;
             bursts = Math.Min(bursts, 4);

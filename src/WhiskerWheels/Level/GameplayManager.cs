@@ -32,8 +32,8 @@ public sealed class GameplayManager : Behaviour
         panelLoading = FindWithTag(Tags.PanelLoading);
         panelLoading?.SetActive(false);
         // The grown-ups' settings that act in a level.
-        Time.Speed = StoredKeys.LevelSpeed(Prefs);
-        App.Childproof = StoredKeys.Childproof.IsSet(Prefs);
+        Time.Speed = StoredKeys.LevelSpeed(Engine.SharedPrefs);
+        App.Childproof = StoredKeys.Childproof.IsSet(Engine.SharedPrefs);
 
         var path = CarTemplatePath(Prefs);
         if (path == null) return;
@@ -42,8 +42,8 @@ public sealed class GameplayManager : Behaviour
         playerCar = Instantiate(template);
         if (playerCar == null) return;
         playerCar.Position = GameObject.Position;
-        if (StoredKeys.FlipUpright.IsSet(Prefs)) playerCar.Add<FlipBackUp>();
-        if (StoredKeys.OneButton.IsSet(Prefs)) playerCar.Add<OneButtonDrive>();
-        else if (StoredKeys.Childproof.IsSet(Prefs)) playerCar.Add<PlayfulKeys>();
+        if (StoredKeys.FlipUpright.IsSet(Engine.SharedPrefs)) playerCar.Add<FlipBackUp>();
+        if (StoredKeys.OneButton.IsSet(Engine.SharedPrefs)) playerCar.Add<OneButtonDrive>();
+        else if (StoredKeys.Childproof.IsSet(Engine.SharedPrefs)) playerCar.Add<PlayfulKeys>();
     }
 }

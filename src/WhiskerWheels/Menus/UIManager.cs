@@ -27,7 +27,7 @@ public sealed class UIManager : Behaviour
     protected override void OnCreate()
     {
         Input.MultiTouchEnabled = false;
-        App.Childproof = StoredKeys.Childproof.IsSet(Prefs);
+        App.Childproof = StoredKeys.Childproof.IsSet(Engine.SharedPrefs);
         if (Scenes.ActiveIndex != 0)
         {
             Sound?.PlayBackgroundMusic();

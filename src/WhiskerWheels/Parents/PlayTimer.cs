@@ -26,7 +26,7 @@ public sealed class PlayTimer : Behaviour
     internal void AddPlayed(double seconds) => _played += seconds;
 
     /// <summary>The chosen minutes (0 is off; a stored value that is not a choice counts as off).</summary>
-    public int Minutes => Choices.Contains(StoredKeys.PlayTimerMinutes.Read(Prefs)) ? StoredKeys.PlayTimerMinutes.Read(Prefs) : 0;
+    public int Minutes => Choices.Contains(StoredKeys.PlayTimerMinutes.Read(Engine.SharedPrefs)) ? StoredKeys.PlayTimerMinutes.Read(Engine.SharedPrefs) : 0;
 
     public bool TimeIsUp => Minutes > 0 && _played >= Minutes * 60.0;
 

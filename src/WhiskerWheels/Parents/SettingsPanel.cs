@@ -6,8 +6,9 @@ namespace WhiskerWheels.Parents;
 
 /// <summary>
 /// The grown-ups' settings tab: three volumes with big minus and plus buttons, and five
-/// switches (calm finish, auto-drive, flip back up, slower game, childproof keys). Every
-/// change is stored at once and acts where the setting is read.
+/// switches (calm finish, auto-drive, one button, flip back up, slower game, childproof keys)
+/// and the play timer. Every change is stored at once, in the settings every child shares,
+/// and acts where the setting is read.
 /// </summary>
 public sealed class SettingsPanel : Behaviour
 {
@@ -25,8 +26,8 @@ public sealed class SettingsPanel : Behaviour
     /// <summary>The play timer's next choice: off, 10, 20, 30 minutes, round again.</summary>
     public void CyclePlayTime()
     {
-        int now = Array.IndexOf(PlayTimer.Choices, StoredKeys.PlayTimerMinutes.Read(Prefs));
-        StoredKeys.PlayTimerMinutes.Write(Prefs, PlayTimer.Choices[(now + 1) % PlayTimer.Choices.Length]);
+        int now = Array.IndexOf(PlayTimer.Choices, StoredKeys.PlayTimerMinutes.Read(Engine.SharedPrefs));
+        StoredKeys.PlayTimerMinutes.Write(Engine.SharedPrefs, PlayTimer.Choices[(now + 1) % PlayTimer.Choices.Length]);
         SoundManager.instance?.PlayButtonSound();
         Refresh();
     }
@@ -35,8 +36,8 @@ public sealed class SettingsPanel : Behaviour
 
     public void ChangeVolume(IntKey key, int delta)
     {
-        int v = Math.Clamp(Math.Clamp(key.Read(Prefs), 0, 100) + delta, 0, 100);
-        key.Write(Prefs, v);
+        int v = Math.Clamp(Math.Clamp(key.Read(Engine.SharedPrefs), 0, 100) + delta, 0, 100);
+        key.Write(Engine.SharedPrefs, v);
         SoundManager.instance?.ApplyVolumes();
         Refresh();
         // A sample at the new loudness, so a grown-up hears what they chose.
@@ -45,8 +46,8 @@ public sealed class SettingsPanel : Behaviour
 
     public void Flip(FlagKey key)
     {
-        if (key.IsSet(Prefs)) key.Clear(Prefs); else key.Set(Prefs);
-        if (key == StoredKeys.Childproof) App.Childproof = key.IsSet(Prefs);
+        if (key.IsSet(Engine.SharedPrefs)) key.Clear(Engine.SharedPrefs); else key.Set(Engine.SharedPrefs);
+        if (key == StoredKeys.Childproof) App.Childproof = key.IsSet(Engine.SharedPrefs);
         SoundManager.instance?.PlayButtonSound();
         Refresh();
     }
@@ -55,14 +56,14 @@ public sealed class SettingsPanel : Behaviour
     {
         if (playTime != null)
         {
-            int m = StoredKeys.PlayTimerMinutes.Read(Prefs);
+            int m = StoredKeys.PlayTimerMinutes.Read(Engine.SharedPrefs);
             playTime.Value = PlayTimer.Choices.Contains(m) && m > 0 ? m.ToString(CultureInfo.InvariantCulture) + " min" : "Off";
         }
         foreach (var r in volumes)
-            r.Value.Value = Math.Clamp(r.Key.Read(Prefs), 0, 100).ToString(CultureInfo.InvariantCulture) + " %";
+            r.Value.Value = Math.Clamp(r.Key.Read(Engine.SharedPrefs), 0, 100).ToString(CultureInfo.InvariantCulture) + " %";
         foreach (var r in switches)
         {
-            bool on = r.Key.IsSet(Prefs);
+            bool on = r.Key.IsSet(Engine.SharedPrefs);
             r.Switch.Sprite = on ? switchOn : switchOff;
             r.State.Value = on ? "On" : "Off";
             // The word sits on the track, away from the knob.

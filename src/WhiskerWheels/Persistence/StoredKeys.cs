@@ -43,7 +43,8 @@ public static class StoredKeys
     /// <summary>Marks that the first run has been recorded.</summary>
     public static readonly FlagKey VersionSaved = new("VersionSaved", FlagRule.NonZero);
 
-    // The grown-ups' settings (the parents' page). Each default is the game as it always was.
+    // The grown-ups' settings (the parents' page), kept in the shared settings so they hold for
+    // every child. Each default is the game as it always was.
 
     /// <summary>Music, effects and voices, each 0 to 100 %.</summary>
     public static readonly IntKey MusicVolume = new("MusicVolume", 100);
@@ -81,7 +82,11 @@ public static class StoredKeys
     public static readonly FlagKey ShowProfiles = new("ShowPlayers", FlagRule.ExactlyOne);
 
     /// <summary>The keys of the shared settings, which hold for every player.</summary>
-    public static IReadOnlyList<StoredKey> Shared { get; } = [ChosenProfile, ShowProfiles];
+    public static IReadOnlyList<StoredKey> Shared { get; } =
+    [
+        ChosenProfile, ShowProfiles,
+        MusicVolume, EffectsVolume, VoicesVolume, CalmFinish, AutoGas, FlipUpright, SlowGame, Childproof, OneButton, PlayTimerMinutes,
+    ];
 
     /// <summary>The keys of each player's own preferences.</summary>
     public static IReadOnlyList<StoredKey> All { get; } =

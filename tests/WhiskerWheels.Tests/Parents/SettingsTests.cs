@@ -20,7 +20,7 @@ public sealed class SettingsTests : IDisposable
     HeadlessHost Host(string scene, Action<Preferences>? set = null)
     {
         var host = new HeadlessHost(Game.Definition, quietLog: true, dataDir: _dir);
-        set?.Invoke(host.Engine.Prefs);
+        set?.Invoke(host.Engine.SharedPrefs);
         host.Load(scene);
         host.Step();
         return host;
@@ -40,15 +40,19 @@ public sealed class SettingsTests : IDisposable
             host.Click("SlowSwitch");                                        // and off again
             Assert.Equal("0 %", host.Engine.FindByName("MusicValue")!.GetComponent<Text>()!.Value);
             Assert.True(host.Engine.App.Childproof);
-            host.Engine.Prefs.Flush();
+            host.Engine.SharedPrefs.Flush();
         }
         using var again = Host("ParentsPage");
-        var p = again.Engine.Prefs;
+        var p = again.Engine.SharedPrefs;
         Assert.Equal((0, 90, 100), (StoredKeys.MusicVolume.Read(p), StoredKeys.EffectsVolume.Read(p), StoredKeys.VoicesVolume.Read(p)));
         Assert.Equal((true, true, true, false, true),
             (StoredKeys.CalmFinish.IsSet(p), StoredKeys.AutoGas.IsSet(p), StoredKeys.FlipUpright.IsSet(p), StoredKeys.SlowGame.IsSet(p), StoredKeys.Childproof.IsSet(p)));
         again.Click("Tab3");
         Assert.Equal("90 %", again.Engine.FindByName("SoundsValue")!.GetComponent<Text>()!.Value);
+        // They are the grown-ups' settings: another child's game keeps them.
+        again.Engine.Run(() => Profiles.Choose(again.Engine, 2));
+        Assert.Equal(90, StoredKeys.EffectsVolume.Read(again.Engine.SharedPrefs));
+        Assert.False(StoredKeys.EffectsVolume.Exists(again.Engine.Prefs));
     }
 
     [Fact]
