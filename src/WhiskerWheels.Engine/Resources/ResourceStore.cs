@@ -20,8 +20,6 @@ public sealed class Sprite
     public float PixelHeight { get; }
     internal object? Texture;
     internal long LastUsedFrame;
-    /// <summary>Handed to the renderer to be made ready (once per load).</summary>
-    internal bool Prepared;
 
     internal Sprite(string path, string file, float w, float h) { Path = path; FilePath = file; PixelWidth = w; PixelHeight = h; }
 
@@ -84,7 +82,7 @@ public sealed class ResourceStore : IDisposable
             {
                 var svg = SvgFile.Read(file, out var problem);
                 if (svg == null) _engine.Log.Write($"Sprite '{path}' {problem}");
-                else s = new Sprite(path, file, svg.Width, svg.Height);
+                else _toPrepare.Add(s = new Sprite(path, file, svg.Width, svg.Height));
             }
         }
         catch (Exception ex) { _engine.Log.Write($"Sprite '{path}' could not be read: {ex.Message}"); s = null; }
@@ -149,13 +147,16 @@ public sealed class ResourceStore : IDisposable
     /// <summary>A new scene starts: what the last one preloaded may go.</summary>
     internal void BeginScene() => _preloaded.Clear();
 
+    // Sprites loaded since the last prepare: new ones only, so a frame with nothing new costs nothing.
+    readonly List<Sprite> _toPrepare = new();
+
     /// <summary>Every sprite the scene has asked for, made ready before its first frame.</summary>
     internal void PrepareLoaded()
     {
-        List<Sprite>? list = null;
-        foreach (var s in _sprites.Values)
-            if (s != null && s.Texture == null && !s.Prepared) { s.Prepared = true; (list ??= new()).Add(s); }
-        if (list != null) _renderer.Prepare(list);
+        if (_toPrepare.Count == 0) return;
+        var list = _toPrepare.ToArray();
+        _toPrepare.Clear();
+        _renderer.Prepare(list);
     }
 
     /// <summary>Release the pictures and sounds that nothing in the live scenes uses.</summary>
@@ -174,7 +175,7 @@ public sealed class ResourceStore : IDisposable
             {
                 if (kv.Value.Texture != null) _renderer.ReleaseTexture(kv.Value);
                 kv.Value.Texture = null;
-                kv.Value.Prepared = false;
+                _toPrepare.Remove(kv.Value);
                 _sprites.Remove(kv.Key);
             }
         foreach (var kv in _clips.ToList())
@@ -194,7 +195,7 @@ public sealed class ResourceStore : IDisposable
     {
         foreach (var s in _sprites.Values) if (s?.Texture != null) { _renderer.ReleaseTexture(s); s.Texture = null; }
         foreach (var c in _clips.Values) if (c != null) _engine.Audio.Backend.Unload(c);
-        _sprites.Clear(); _clips.Clear();
+        _sprites.Clear(); _clips.Clear(); _toPrepare.Clear();
     }
 }
 

@@ -212,7 +212,7 @@ public static class ParentsPageScene
         return text.Replace("{DataFolder}", e.DataPath);
     }
 
-    static Text Label(GameObject parent, string name, string text, float size, Color color)
+    internal static Text Label(GameObject parent, string name, string text, float size, Color color)
     {
         var o = new GameObject(name, parent);
         o.Add<UIRect>(r => { r.Anchor(0.5f, 0.5f); r.SizeDelta = new Vector2(800, 100); });

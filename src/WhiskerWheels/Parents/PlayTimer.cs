@@ -26,7 +26,14 @@ public sealed class PlayTimer : Behaviour
     internal void AddPlayed(double seconds) => _played += seconds;
 
     /// <summary>The chosen minutes (0 is off; a stored value that is not a choice counts as off).</summary>
-    public int Minutes => Choices.Contains(StoredKeys.PlayTimerMinutes.Read(Engine.SharedPrefs)) ? StoredKeys.PlayTimerMinutes.Read(Engine.SharedPrefs) : 0;
+    public int Minutes => MinutesOf(Engine.SharedPrefs);
+
+    /// <summary>The stored minutes, 0 (off) when the stored value is not one of the choices.</summary>
+    public static int MinutesOf(Preferences prefs)
+    {
+        int m = StoredKeys.PlayTimerMinutes.Read(prefs);
+        return Choices.Contains(m) ? m : 0;
+    }
 
     public bool TimeIsUp => Minutes > 0 && _played >= Minutes * 60.0;
 

@@ -56,8 +56,8 @@ public sealed class SettingsPanel : Behaviour
     {
         if (playTime != null)
         {
-            int m = StoredKeys.PlayTimerMinutes.Read(Engine.SharedPrefs);
-            playTime.Value = PlayTimer.Choices.Contains(m) && m > 0 ? m.ToString(CultureInfo.InvariantCulture) + " min" : "Off";
+            int m = PlayTimer.MinutesOf(Engine.SharedPrefs);
+            playTime.Value = m > 0 ? m.ToString(CultureInfo.InvariantCulture) + " min" : "Off";
         }
         foreach (var r in volumes)
             r.Value.Value = Math.Clamp(r.Key.Read(Engine.SharedPrefs), 0, 100).ToString(CultureInfo.InvariantCulture) + " %";
@@ -105,7 +105,7 @@ public static class SettingsPage
 
     static void Heading(GameObject page, string text, Vector2 at)
     {
-        var t = Label(page, "Heading" + text.Replace(" ", "", StringComparison.Ordinal), text, 44, Color.FromHex("#C2571A"));
+        var t = ParentsPageScene.Label(page, "Heading" + text.Replace(" ", "", StringComparison.Ordinal), text, 44, Color.FromHex("#C2571A"));
         t.GameObject.GetComponent<UIRect>()!.Anchor(at.X, at.Y).SizeDelta = new Vector2(600, 70);
     }
 
@@ -128,12 +128,12 @@ public static class SettingsPage
     {
         var row = Row(page, name, new Vector2(0.25f, y), 660);
         Icon(e, row, icon, 56);
-        var label = Label(row, name + "Label", caption, 42, Ink);
+        var label = ParentsPageScene.Label(row, name + "Label", caption, 42, Ink);
         label.Align = TextAlign.Left;
         label.GameObject.GetComponent<UIRect>()!.Anchor(0, 0.5f).SizeDelta = new Vector2(220, 80);
         label.GameObject.LocalPosition = new Vector3(236, 0, 0);
         Button(e, row, name + "Down", "Settings/minus", 410, () => panel.ChangeVolume(key, -SettingsPanel.Step));
-        var value = Label(row, name + "Value", "100 %", 42, Ink);
+        var value = ParentsPageScene.Label(row, name + "Value", "100 %", 42, Ink);
         value.GameObject.GetComponent<UIRect>()!.Anchor(0, 0.5f).SizeDelta = new Vector2(150, 80);
         value.GameObject.LocalPosition = new Vector3(518, 0, 0);
         Button(e, row, name + "Up", "Settings/plus", 626, () => panel.ChangeVolume(key, SettingsPanel.Step));
@@ -144,7 +144,7 @@ public static class SettingsPage
     {
         var row = Row(page, "PlayTime", new Vector2(0.25f, y), 660);
         Icon(e, row, "Settings/timer", 56);
-        var label = Label(row, "PlayTimeLabel", "Play time", 42, Ink);
+        var label = ParentsPageScene.Label(row, "PlayTimeLabel", "Play time", 42, Ink);
         label.Align = TextAlign.Left;
         label.GameObject.GetComponent<UIRect>()!.Anchor(0, 0.5f).SizeDelta = new Vector2(220, 80);
         label.GameObject.LocalPosition = new Vector3(236, 0, 0);
@@ -153,7 +153,7 @@ public static class SettingsPage
         b.LocalPosition = new Vector3(518, 0, 0);
         b.Add<Image>(i => { i.Sprite = e.Resources.LoadSprite("Parents/tab_off"); i.PreserveAspect = false; });
         b.Add<Button>().OnClick.AddListener(panel.CyclePlayTime);
-        var value = Label(b, "PlayTimeValue", "Off", 42, Ink);
+        var value = ParentsPageScene.Label(b, "PlayTimeValue", "Off", 42, Ink);
         value.GameObject.GetComponent<UIRect>()!.Stretch();
         panel.playTime = value;
     }
@@ -162,7 +162,7 @@ public static class SettingsPage
     {
         var row = Row(page, name, new Vector2(0.74f, y), 680);
         Icon(e, row, icon, 56, 80);
-        var label = Label(row, name + "Label", caption, 40, Ink);
+        var label = ParentsPageScene.Label(row, name + "Label", caption, 40, Ink);
         label.Align = TextAlign.Left;
         label.GameObject.GetComponent<UIRect>()!.Anchor(0, 0.5f).SizeDelta = new Vector2(330, 80);
         label.GameObject.LocalPosition = new Vector3(290, 0, 0);
@@ -171,7 +171,7 @@ public static class SettingsPage
         sw.LocalPosition = new Vector3(560, 0, 0);
         var image = sw.Add<Image>(i => i.Sprite = e.Resources.LoadSprite("Settings/switch_off"));
         sw.Add<Button>().OnClick.AddListener(() => panel.Flip(key));
-        var state = Label(sw, name + "State", "Off", 28, Color.White);
+        var state = ParentsPageScene.Label(sw, name + "State", "Off", 28, Color.White);
         state.Outline = Ink;
         state.GameObject.GetComponent<UIRect>()!.Anchor(0.5f, 0.5f).SizeDelta = new Vector2(90, 40);
         panel.switches.Add(new SettingsPanel.SwitchRow(key, image, state));
@@ -184,12 +184,5 @@ public static class SettingsPage
         b.LocalPosition = new Vector3(x, 0, 0);
         b.Add<Image>(i => i.Sprite = e.Resources.LoadSprite(sprite));
         b.Add<Button>().OnClick.AddListener(onClick);
-    }
-
-    static Text Label(GameObject parent, string name, string text, float size, Color color)
-    {
-        var o = new GameObject(name, parent);
-        o.Add<UIRect>(r => { r.Anchor(0.5f, 0.5f); r.SizeDelta = new Vector2(600, 80); });
-        return o.Add<Text>(t => { t.Value = text; t.FontSize = size; t.Color = color; });
     }
 }
