@@ -5,7 +5,9 @@ namespace WhiskerWheels.Bench;
 
 /// <summary>Small figures that BenchmarkDotNet measures well: a stored-key write (one per coin) and a layout read.</summary>
 [MemoryDiagnoser]
+#pragma warning disable CA1001 // BenchmarkDotNet owns the lifetime: GlobalCleanup disposes the store
 public class Micro
+#pragma warning restore CA1001
 {
     Preferences _prefs = null!;
     string _dir = null!;

@@ -14,12 +14,21 @@ CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
 // "load-scaling" times level loads as bones and props grow; "soak MINUTES [SEED]" runs the monkey.
 if (args.Length > 0 && args[0] == "load-scaling") return WhiskerWheels.Bench.LoadScaling.Run();
 if (args.Length > 0 && args[0] == "soak") return WhiskerWheels.Bench.Soak.Run(args[1..]);
+// "gate [SEEDS] [MINUTES] [--plain] [--gap MAX] [--first SEED]": how often a random tapper gets through the parental gate.
+if (args.Length > 0 && args[0] == "gate") return WhiskerWheels.Bench.GateTapper.Run(args[1..]);
+
+// A bare SDL3 window: from its process start to its first presented frame, the start-up floor.
+if (args.Length == 1 && args[0] == "--bare-window-child")
+{
+    Console.WriteLine(FormattableString.Invariant($"bare {DrawFloor.BareWindowFirstFrameMs():0.0}"));
+    return 0;
+}
 
 if (args.Length == 2 && args[0] == "--floor-child")
 {
     var rec = new RecordingRenderer();
     HeadlessRuns.Drive(args[1], rec, maxSeconds: 40);
-    var f = DrawFloor.Replay(rec, Path.Combine(AssetLocator.FindAssetsRoot(), "fonts", "Quicksand-Bold.ttf"), msaa: true);
+    var f = DrawFloor.Replay(rec, Path.Combine(AssetLocator.FindAssetsRoot(), "fonts", "Quicksand-Bold.ttf"));
     Console.WriteLine(FormattableString.Invariant($"floor {f.Count} {f.Median} {f.P99} {f.Worst}"));
     return 0;
 }
@@ -60,15 +69,26 @@ foreach (var scene in levels)
     var r = HeadlessRuns.Drive(scene);
     double ratio = r.Physics.Median > 0 ? r.Frame.Median / r.Physics.Median : 0;
     Console.WriteLine($"  {scene,-18} {r.Frame} | {r.Physics} | {ratio,5:0.00}x  {r.AllocBytesPerFrame / 1024,6:0.0} KiB  {r.CoinFrames.Worst,6:0.000}  worst at {r.WorstAtSeconds:0.0} s, line at {r.FinishedAtSeconds:0.0} s{(r.Finished ? "" : "  (did not finish)")}");
-    headless.Add(new { r.Scene, r.Finished, r.GameSeconds, r.LoadMs, frame = r.Frame, aetherStep = r.Physics, ratio, r.AllocBytesPerFrame, coinFrame = r.CoinFrames,
-        targets = new { medianUnderBudgetOver30 = r.Frame.Median <= Budget / 30, p99UnderBudgetOver8 = r.Frame.P99 <= Budget / 8 } });
+    headless.Add(new
+    {
+        r.Scene,
+        r.Finished,
+        r.GameSeconds,
+        r.LoadMs,
+        frame = r.Frame,
+        aetherStep = r.Physics,
+        ratio,
+        r.AllocBytesPerFrame,
+        coinFrame = r.CoinFrames,
+        targets = new { medianUnderBudgetOver30 = r.Frame.Median <= Budget / 30, p99UnderBudgetOver8 = r.Frame.P99 <= Budget / 8 }
+    });
 }
 report["headless"] = headless;
 
 if (window)
 {
     Console.WriteLine();
-    Console.WriteLine("1-2. Level play in a window (Xvfb, 1280x720, uncapped): our frame | raylib drawing the same calls (floor) | ratio");
+    Console.WriteLine("1-2. Level play in a window (Xvfb, 1280x720, uncapped): our frame | a bare SDL3 program drawing the same calls (floor) | ratio");
     var win = new List<object>();
     var cache = Path.Combine(Path.GetTempPath(), "ww-bench-cache-" + Environment.ProcessId);
     foreach (var scene in levels)
@@ -86,10 +106,18 @@ if (window)
     var startCache = Path.Combine(Path.GetTempPath(), "ww-bench-start-" + Environment.ProcessId);
     try { Directory.Delete(startCache, true); } catch (DirectoryNotFoundException) { }
     var cold = WindowRuns.Run(null, "0.1 quit\n", startCache);
-    var warm = WindowRuns.Run(null, "0.1 quit\n", startCache);
-    var warm2 = WindowRuns.Run(null, "0.1 quit\n", startCache);
-    Console.WriteLine($"  empty disk cache {cold.FirstFrameMs,7:0} ms   warm {warm.FirstFrameMs,7:0} ms, {warm2.FirstFrameMs,7:0} ms   (target < 1000 ms warm)");
-    report["startup"] = new { coldCacheMs = cold.FirstFrameMs, warmCacheMs = new[] { warm.FirstFrameMs, warm2.FirstFrameMs } };
+    // Warm starts and a bare SDL3 window, alternated, so a busy moment of the machine falls on both.
+    var warmRuns = new List<double>();
+    var bareRuns = new List<double>();
+    for (int i = 0; i < (quick ? 3 : 7); i++)
+    {
+        warmRuns.Add(WindowRuns.Run(null, "0.1 quit\n", startCache).FirstFrameMs);
+        if (RunBareWindowChild() is double bare) bareRuns.Add(bare);
+    }
+    var warm = Spread.Of(warmRuns);
+    var bareStart = Spread.Of(bareRuns);
+    Console.WriteLine($"  empty disk cache {cold.FirstFrameMs,7:0} ms   warm median {warm.Median,7:0} ms (of {warmRuns.Count})   a bare SDL3 window {bareStart.Median,5:0} ms   (target < 1000 ms warm)");
+    report["startup"] = new { coldCacheMs = cold.FirstFrameMs, warmCacheMs = warmRuns, warmMedianMs = warm.Median, bareSdlWindowMs = bareRuns, bareMedianMs = bareStart.Median };
     try { Directory.Delete(startCache, true); } catch (DirectoryNotFoundException) { }
     try { Directory.Delete(cache, true); } catch (DirectoryNotFoundException) { }
 }
@@ -120,7 +148,7 @@ Console.WriteLine();
 Console.WriteLine($"figures written to {json}");
 return 0;
 
-// The floor runs in a child process so its window does not share the bench's raylib state.
+// The floor runs in a child process so its window does not share the bench's SDL state.
 static Spread? RunFloorChild(string scene)
 {
     var psi = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
@@ -134,4 +162,16 @@ static Spread? RunFloorChild(string scene)
     if (line == null) return null;
     var v = line.Split(' ');
     return new Spread(int.Parse(v[1], CultureInfo.InvariantCulture), double.Parse(v[2], CultureInfo.InvariantCulture), double.Parse(v[3], CultureInfo.InvariantCulture), double.Parse(v[4], CultureInfo.InvariantCulture));
+}
+
+static double? RunBareWindowChild()
+{
+    var psi = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+    psi.ArgumentList.Add(typeof(Micro).Assembly.Location);
+    psi.ArgumentList.Add("--bare-window-child");
+    using var p = System.Diagnostics.Process.Start(psi)!;
+    var output = p.StandardOutput.ReadToEnd();
+    p.WaitForExit();
+    var line = output.Split('\n').FirstOrDefault(l => l.StartsWith("bare ", StringComparison.Ordinal));
+    return line == null ? null : double.Parse(line.Split(' ')[1], CultureInfo.InvariantCulture);
 }

@@ -1,4 +1,10 @@
-using WhiskerWheels.Engine;
+using WhiskerWheels.Collectibles;
+using WhiskerWheels.Content;
+using WhiskerWheels.Driving;
+using WhiskerWheels.Finish;
+using WhiskerWheels.Level;
+using WhiskerWheels.Persistence;
+using WhiskerWheels.Usage;
 
 namespace WhiskerWheels;
 
@@ -29,7 +35,12 @@ public static class Game
             new AxisBinding("Jump") { Positive = [Key.Space, Key.Up, Key.W], PadPositive = [PadButton.A] },
         ],
         Register = Register,
-        Report = e => new[] { new KeyValuePair<string, string>("coins", StoredKeys.CoinCount.Read(e.Prefs).ToString(System.Globalization.CultureInfo.InvariantCulture)) },
+        Report = e =>
+        [
+            new KeyValuePair<string, string>("coins", StoredKeys.CoinCount.Read(e.Prefs).ToString(System.Globalization.CultureInfo.InvariantCulture)),
+            // What the chosen car wears: paint, sticker, hat and horn.
+            new KeyValuePair<string, string>("dress", Garage.CarDressing.Describe(e, StoredKeys.SelectedCar.Read(e.Prefs))),
+        ],
         MakeAnalytics = UsageSettings.MakeAnalytics,
         // Without these the game would open on an empty blue screen.
         PrepareDataFolder = Backups.OnStart,
@@ -41,6 +52,8 @@ public static class Game
     {
         // Before any scene reads a coin: serve the player chosen last time.
         Profiles.ApplyStored(e);
+        // Childproof keys act in the host (close button, full-screen key) from the moment they change.
+        StoredKeys.Childproof.Watch(e, on => e.App.Childproof = on);
         DrivingContent.Register(e);
         Developer.DeveloperContent.Register(e);
         CollectiblesContent.Register(e);

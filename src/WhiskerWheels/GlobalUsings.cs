@@ -1,16 +1,2 @@
-// The game's subsystems reach one another by name; each folder is one namespace.
-global using WhiskerWheels.Audio;
-global using WhiskerWheels.Collectibles;
-global using WhiskerWheels.Content;
-global using WhiskerWheels.Driving;
-global using WhiskerWheels.Finish;
-global using WhiskerWheels.Hud;
-global using WhiskerWheels.Level;
-global using WhiskerWheels.Menus;
-global using WhiskerWheels.Panels;
-global using WhiskerWheels.Parents;
-global using WhiskerWheels.Persistence;
-global using WhiskerWheels.Props;
-global using WhiskerWheels.Scenery;
-global using WhiskerWheels.SpinWheel;
-global using WhiskerWheels.Usage;
+// The engine is everywhere; each file names the game subsystems it uses.
+global using WhiskerWheels.Engine;

@@ -4,6 +4,16 @@ using WhiskerWheels.Persistence;
 // Saves coins, a text and the completed levels over and over, the way the game
 // does, and says "saved N" only once save N is on disk. The crash test kills it at
 // a random moment and then reads what a fresh start would read.
+// "crash OPTIONS": the game's own entry, with a game whose set-up fails, for the crash-file test.
+if (args.Length > 0 && args[0] == "crash")
+{
+    return GameApp.Main(args[1..], new GameDefinition
+    {
+        Title = "Whisker Wheels",
+        DataFolderName = "WhiskerWheels",
+        Register = _ => throw new InvalidOperationException("a fault the crash test asked for"),
+    });
+}
 if (args.Length != 1)
 {
     Console.Error.WriteLine("usage: WhiskerWheels.CrashChild DATA_FOLDER");

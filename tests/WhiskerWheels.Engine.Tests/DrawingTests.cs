@@ -1,5 +1,5 @@
 using System.Numerics;
-using WhiskerWheels.Engine.Backends.Raylib;
+using WhiskerWheels.Engine.Backends.Skia;
 
 namespace WhiskerWheels.Engine.Tests;
 

@@ -59,6 +59,12 @@ def icon_parents(cx, cy, k, col):
     return "".join(s)
 
 
+def icon_rate(cx, cy, k, col):
+    """A fat round-cornered star: rate the game."""
+    d = star_path(cx, cy + 3 * k, 50 * k, 22 * k)
+    return f'<path d="{d}" fill="{col}" stroke="{col}" stroke-width="{f2(12 * k)}" stroke-linejoin="round"/>'
+
+
 def icon_tick(cx, cy, k, col):
     d = f"M{f2(cx - 44 * k)} {f2(cy + 2 * k)} L{f2(cx - 12 * k)} {f2(cy + 34 * k)} L{f2(cx + 48 * k)} {f2(cy - 30 * k)}"
     return f'<path d="{d}" fill="none" stroke="{col}" stroke-width="{f2(30 * k)}" stroke-linecap="round" stroke-linejoin="round"/>'
@@ -76,12 +82,13 @@ def dot(on):
     p = []
     if on:
         defs = rad("d", [(0, "#FFF7A8"), (0.6, "#FFC928"), (1, "#F0A81C")], cx=0.4, cy=0.35, r=0.7)
-        p.append(f'<circle cx="40" cy="42" r="32" fill="#000000" opacity="0.15"/>')
-        p.append(f'<circle cx="40" cy="38" r="32" fill="url(#d)" stroke="{OUT}" stroke-width="6"/>')
-        p.append(f'<path d="{star_path(40, 39, 18, 8)}" fill="#FFFFFF" opacity="0.9" stroke="#FFFFFF" stroke-width="3" stroke-linejoin="round"/>')
+        p.append(f'<circle cx="40" cy="42" r="35" fill="#000000" opacity="0.15"/>')
+        p.append(f'<circle cx="40" cy="38" r="35" fill="url(#d)" stroke="{OUT}" stroke-width="5"/>')
+        p.append(f'<path d="{star_path(40, 39, 20, 9)}" fill="#FFFFFF" opacity="0.9" stroke="#FFFFFF" stroke-width="3" stroke-linejoin="round"/>')
         return svg(W, W, "".join(p), defs)
-    p.append(f'<circle cx="40" cy="42" r="20" fill="#000000" opacity="0.12"/>')
-    p.append(f'<circle cx="40" cy="38" r="20" fill="#FFF8E7" stroke="{OUT}" stroke-width="6" opacity="0.95"/>')
+    # Off dots are nearly as big as the one that is on: each is a target for a small finger.
+    p.append(f'<circle cx="40" cy="42" r="31" fill="#000000" opacity="0.12"/>')
+    p.append(f'<circle cx="40" cy="38" r="31" fill="#FFF8E7" stroke="{OUT}" stroke-width="5" opacity="0.95"/>')
     return svg(W, W, "".join(p))
 
 
@@ -195,6 +202,7 @@ def backdrop():
 def main():
     write("Menus/wheel_button.svg", button(240, "orange", icon_wheel))
     write("Menus/parents_button.svg", button(240, "teal", icon_parents))
+    write("Menus/rate_button.svg", button(240, "purple", icon_rate))
     write("Menus/select.svg", button(240, "green", icon_tick))
     write("Menus/play_big.svg", button(240, "green", icon_play))
     write("Menus/arrow_left.svg", button(200, "blue", icon_arrow(-1)))

@@ -96,3 +96,7 @@ def step(name, sign):
 
 step("minus", "-")
 step("plus", "+")
+# Stronger gate: a gate of two bars with a sleepy moon above.
+icon("gate", "#6A5ACD", "#B4A9FF",
+     f'<path d="M32 90 L32 54 M88 90 L88 54 M32 66 L88 66 M32 84 L88 84 M46 66 L46 84 M60 66 L60 84 M74 66 L74 84" fill="none" {S}/>'
+     f'<circle cx="60" cy="38" r="14" fill="#FFE27A" {S}/><path d="M53 38 Q56 42 59 38 M61 38 Q64 42 67 38" fill="none" stroke="{OUT}" stroke-width="3" stroke-linecap="round"/>')

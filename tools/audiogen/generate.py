@@ -27,6 +27,7 @@ import measure  # noqa: E402
 import music  # noqa: E402
 import sfx  # noqa: E402
 import voices  # noqa: E402
+import garage  # noqa: E402
 
 REPO = os.path.abspath(os.path.join(HERE, "..", ".."))
 DEFAULT_OUT = os.path.join(REPO, "assets", "audio")
@@ -45,6 +46,14 @@ EFFECTS = {
     "wheel_spin": sfx.wheel_spin,
     "car_enlarge": sfx.car_enlarge,
     "engine_loop": sfx.engine_loop,
+    "garage_buy": garage.garage_buy,
+    "garage_wear": garage.garage_wear,
+    "garage_nope": garage.garage_nope,
+    "sticker_in": garage.sticker_in,
+    "horn_honk": garage.horn_honk,
+    "horn_toot": garage.horn_toot,
+    "horn_squeak": garage.horn_squeak,
+    "horn_bell": garage.horn_bell,
 }
 VOICE_NAMES = ["%s_%d" % (who, k) for who in
                ("cat_baby", "cat_scary", "cat_lady", "dog_big", "dog_puppy") for k in (1, 2, 3)]
@@ -61,6 +70,8 @@ LOUDEST = {
     "button": -20.0, "coin": -18.0, "coin10": -17.0, "balloon_pop": -18.0, "obstacle": -18.0,
     "jump": -18.5, "land": -23.0, "slide": -21.0, "clapping": -18.0, "fireworks": -18.0,
     "wheel_spin": -20.0, "car_enlarge": -18.0, "engine_loop": -15.0,
+    "garage_buy": -18.0, "garage_wear": -20.0, "garage_nope": -21.0, "sticker_in": -19.0,
+    "horn_honk": -18.0, "horn_toot": -19.0, "horn_squeak": -19.0, "horn_bell": -19.0,
 }
 VOICE_LOUDEST = -17.0
 MUSIC_LUFS = -19.0  # integrated: it plays for minutes
@@ -79,8 +90,10 @@ def level(x, target, name):
     return [v * g for v in x]
 
 
-def check_tools():
-    missing = [t for t in ("sox", "espeak-ng") if shutil.which(t) is None]
+def check_tools(voices_too=True):
+    # espeak-ng speaks only the voices (and the crowd's cheer in the fireworks and the applause).
+    needed = ("sox", "espeak-ng") if voices_too else ("sox",)
+    missing = [t for t in needed if shutil.which(t) is None]
     if missing:
         sys.exit("missing tools: %s  (apt-get install sox libsox-fmt-all espeak-ng)" % " ".join(missing))
     fmts = subprocess.run(["sox", "-h"], capture_output=True, text=True).stdout
@@ -139,7 +152,7 @@ def main():
     bad = [n for n in names if n not in ALL]
     if bad:
         sys.exit("unknown clip(s): %s" % ", ".join(bad))
-    check_tools()
+    check_tools(any(n in VOICE_NAMES or n in ("music", "clapping", "fireworks") for n in names))
     out = args.out
     os.makedirs(os.path.join(out, "voice"), exist_ok=True)
     written = []

@@ -70,21 +70,25 @@ public sealed class AnimationClip
     /// <summary>Grows from nothing with a little overshoot: panels appearing.</summary>
     public static AnimationClip PopIn(float duration = 0.35f) => new()
     {
-        Name = "PopIn", Duration = duration,
+        Name = "PopIn",
+        Duration = duration,
         Apply = (o, t) => { float s = Ease.Evaluate(EaseType.OutBack, t); o.LocalScale = new Vector3(s, s, 1); },
     };
 
     /// <summary>A quick squash-and-grow bounce: the coin counter on each arrival.</summary>
     public static AnimationClip Bounce(float amount = 0.25f, float duration = 0.3f) => new()
     {
-        Name = "Bounce", Duration = duration,
+        Name = "Bounce",
+        Duration = duration,
         Apply = (o, t) => { float s = 1 + amount * MathF.Sin(t * MathF.PI); o.LocalScale = new Vector3(s, s, 1); },
     };
 
     /// <summary>A gentle endless pulse to draw the eye.</summary>
     public static AnimationClip Pulse(float amount = 0.06f, float period = 1.2f) => new()
     {
-        Name = "Pulse", Duration = period, Loop = true,
+        Name = "Pulse",
+        Duration = period,
+        Loop = true,
         Apply = (o, t) => { float s = 1 + amount * MathF.Sin(t * 2 * MathF.PI); o.LocalScale = new Vector3(s, s, 1); },
     };
 }

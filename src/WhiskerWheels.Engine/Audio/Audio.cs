@@ -47,9 +47,18 @@ public sealed class RecordingAudioBackend : IAudioBackend
         list.Add(entry);
     }
 
+    /// <summary>
+    /// A play of a clip that was never loaded or has been unloaded is a fault (a real device would
+    /// be silent there): it throws, so a test sees it. The silent stand-in for a missing device is lenient.
+    /// </summary>
+    public bool Strict { get; set; } = true;
+
+    static readonly object Loaded = new();
+
     public bool Load(AudioClip clip)
     {
         clip.Length = WavLength(clip.FilePath) ?? 1f;
+        clip.Handle = Loaded;
         return true;
     }
 
@@ -76,10 +85,16 @@ public sealed class RecordingAudioBackend : IAudioBackend
         return null;
     }
 
-    public void Unload(AudioClip clip) { }
+    public void Unload(AudioClip clip)
+    {
+        foreach (var v in _voices.Values) if (v.Clip == clip) v.Stopped = true;
+        clip.Handle = null;
+    }
 
     public int Play(AudioClip clip, float volume, float pitch, bool loop, string source)
     {
+        if (Strict && clip.Handle == null)
+            throw new InvalidOperationException($"Sound '{clip.Path}' was played after it was unloaded: a player would hear nothing.");
         int id = ++_next;
         _voices[id] = new Voice { Clip = clip, Start = _now, Pitch = pitch, Loop = loop, Source = source };
         Record(Events, new AudioEvent(_now, "play", clip.Path, source, volume, pitch, loop, id));
@@ -192,10 +207,13 @@ public sealed class AudioSource : Component, IUsesAssets
     internal bool IsSounding(AudioClip clip) =>
         (Clip == clip && IsPlaying) || _oneShots.Any(o => o.clip == clip && Engine.Audio.Backend.IsPlaying(o.voice));
 
-    internal override void EngineCreate()
+    internal override void EngineCreate() => Engine.Audio.Sources.Add(this);
+
+    // Played once the behaviours created with it have run OnCreate: a volume they set there (the
+    // grown-ups' settings) is heard from the first sample.
+    internal override void EngineAfterCreate()
     {
-        Engine.Audio.Sources.Add(this);
-        if (PlayOnCreate && IsActiveAndEnabled) Play();
+        if (PlayOnCreate && IsActiveAndEnabled && !IsPlaying) Play();
     }
 
     internal override void OnEnabledChanged()

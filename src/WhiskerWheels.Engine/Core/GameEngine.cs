@@ -160,6 +160,8 @@ public sealed partial class GameEngine : IDisposable
                     _unstarted.Add(b);
                     if (b.IsActiveAndEnabled) Guard(b, "OnEnable", b.CallEnable);
                 }
+            // Sources that play on creation start now, with the volume the batch's behaviours gave them.
+            foreach (var c in batch) if (!c.IsDestroyed) Guard(c, "create", c.EngineAfterCreate);
         }
     }
 

@@ -25,6 +25,17 @@ public sealed class Log
         foreach (var s in sinks) s(message);
     }
 
+    /// <summary>
+    /// One of the game's fixed trace lines: the attached sinks see it, stderr never does, so a
+    /// parent who started the game from a terminal sees only what matters.
+    /// </summary>
+    public void Debug(string message)
+    {
+        Action<string>[] sinks;
+        lock (_gate) sinks = _sinks.ToArray();
+        foreach (var s in sinks) s(message);
+    }
+
     /// <summary>Attach a sink; dispose the result to detach it.</summary>
     public IDisposable Attach(Action<string> sink)
     {

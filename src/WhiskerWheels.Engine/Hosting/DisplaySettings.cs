@@ -15,10 +15,10 @@ public static class DisplaySettings
     {
         if (string.IsNullOrEmpty(fileName) || (o.Fps != null && o.MsaaGiven)) return;
         var file = Path.Combine(dataDir, fileName);
-        if (SafeFile.TryReadText(file, MaxFileBytes, out var text, out _) != ReadOutcome.Read) return;
+        if (SafeFile.TryReadDataText(file, MaxFileBytes, out var text, out _) != ReadOutcome.Read) return;
         try
         {
-            using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { MaxDepth = 16 });
+            using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { MaxDepth = 16, AllowDuplicateProperties = false });
             if (doc.RootElement.ValueKind != JsonValueKind.Object) return;
             foreach (var p in doc.RootElement.EnumerateObject())
             {
@@ -29,7 +29,7 @@ public static class DisplaySettings
                 }
                 else if (p.NameEquals("msaa") && !o.MsaaGiven)
                 {
-                    if (p.Value.ValueKind is JsonValueKind.True or JsonValueKind.False) o.Msaa = p.Value.GetBoolean();
+                    if (p.Value.ValueKind is JsonValueKind.True or JsonValueKind.False) { o.Msaa = p.Value.GetBoolean(); o.MsaaFromFile = true; }
                     else log.Write($"{fileName}: \"msaa\" is true or false; ignored");
                 }
             }

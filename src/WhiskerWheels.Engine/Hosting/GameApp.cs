@@ -5,19 +5,28 @@ public static class GameApp
 {
     public static int Main(string[] args, GameDefinition game)
     {
+        var run = new RunState();
         try
         {
-            return Run(args, game);
+            return Run(args, game, run);
         }
         catch (Exception ex)
         {
-            // Last resort: whatever went wrong, a player sees one line, never a stack trace.
-            Console.Error.WriteLine($"{game.Title} stopped: {ex.Message.ReplaceLineEndings(" ")}");
+            // Last resort: a player sees one line, never a stack trace; the whole exception goes
+            // to a crash file in the data folder for the makers.
+            var file = CrashReport.Write(run.DataDir, ex, game.Title);
+            Console.Error.WriteLine(CrashReport.Line(game.Title, ex, file));
             return 1;
         }
     }
 
-    static int Run(string[] args, GameDefinition game)
+    // What a crash report needs to know of a run that got part of the way.
+    sealed class RunState
+    {
+        public string? DataDir;
+    }
+
+    static int Run(string[] args, GameDefinition game, RunState run)
     {
         HostOptions o;
         Script? script = null;
@@ -51,19 +60,22 @@ public static class GameApp
             return asked != null ? 2 : 1;
         }
         string dataDir = o.DataDir;
+        run.DataDir = dataDir;
         using var folderLock = DataFolderLock.TryTake(dataDir, out var lockProblem);
         if (folderLock == null)
         {
-            Console.Error.WriteLine($"{game.Title} is already running with the data folder {dataDir}; close it first (or give this copy another --data-dir).");
+            // Unlocked, this copy could not know whether another one writes the same saves: it does not start.
+            Console.Error.WriteLine(lockProblem == null
+                ? $"{game.Title} is already running with the data folder {dataDir}; close it first (or give this copy another --data-dir)."
+                : $"{game.Title} cannot lock its data folder: {Path.Combine(dataDir, DataFolderLock.FileName)} {lockProblem}; remove it or make it a file this user may write (or give the game another --data-dir).");
             return 1;
         }
-        if (lockProblem != null) Console.Error.WriteLine($"The data folder {dataDir} cannot be locked ({lockProblem}); saves may fail.");
         game.PrepareDataFolder?.Invoke(dataDir, new Log());
         if (!o.Headless)
         {
             DisplaySettings.Apply(o, dataDir, game.SettingsFile, new Log());
             WarmUp.Start(typeof(GameApp).Assembly, game.GetType().Assembly, game.Register.Method.DeclaringType?.Assembly ?? typeof(GameApp).Assembly);
-            return Backends.Raylib.WindowHost.Run(o, game, script);
+            return Backends.Sdl.SdlWindowHost.Run(o, game, script);
         }
         return RunHeadless(o, game, script);
     }
@@ -102,7 +114,7 @@ public static class GameApp
                 }
             }
         }
-        catch (Exception ex)
+        catch (ScriptException ex)
         {
             Console.Error.WriteLine(ex.Message.ReplaceLineEndings(" "));
             return 2;

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace WhiskerWheels.Engine;
 
 public enum Key { Left, Right, A, D, Up, Down, W, S, Space, Escape, F11, X, Enter }
-public enum PadButton { A, B, Start, DpadLeft, DpadRight, DpadUp }
+public enum PadButton { A, B, Start, DpadLeft, DpadRight, DpadUp, DpadDown }
 
 /// <summary>One pointer (mouse or touch point) as the backend sees it this frame.</summary>
 public readonly record struct PointerSample(int Id, Vector2 ScreenPosition, bool Down);
@@ -16,6 +16,8 @@ public interface IInputBackend
     IReadOnlyList<PointerSample> Pointers { get; }
     float PadAxisX { get; }
     bool IsPadDown(PadButton b);
+    /// <summary>The left stick's vertical, -1 up to 1 down; 0 where a backend has none.</summary>
+    float PadAxisY => 0;
 }
 
 public sealed class NullInputBackend : IInputBackend
@@ -61,6 +63,7 @@ public sealed class InputState
     readonly IScreen _screen;
     readonly HashSet<Key> _down = new(), _prevDown = new();
     bool _padBack, _prevPadBack;
+    readonly HashSet<PadButton> _padDown = new(), _prevPadDown = new(), _scriptPads = new();
     readonly Dictionary<string, float> _heldAxes = new();
     readonly Dictionary<string, float> _oneFrameAxes = new();
     readonly Dictionary<string, float> _consumeAxes = new();
@@ -89,8 +92,14 @@ public sealed class InputState
         foreach (Key k in Enum.GetValues<Key>()) if (_backend.IsKeyDown(k)) _down.Add(k);
         _down.UnionWith(_scriptKeys);
         _scriptKeys.Clear();
+        _down.UnionWith(_carryKeys);
+        _prevPadDown.Clear(); _prevPadDown.UnionWith(_padDown);
+        _padDown.Clear();
+        foreach (PadButton b in Enum.GetValues<PadButton>()) if (_backend.IsPadDown(b)) _padDown.Add(b);
+        _padDown.UnionWith(_scriptPads);
+        _scriptPads.Clear();
         _prevPadBack = _padBack;
-        _padBack = _backend.IsPadDown(PadButton.B) || _backend.IsPadDown(PadButton.Start);
+        _padBack = GetPad(PadButton.B) || GetPad(PadButton.Start);
         foreach (var kv in _oneFrameAxes) _consumeAxes[kv.Key] = kv.Value;
         _oneFrameAxes.Clear();
         _scriptBackNow = _scriptBack; _scriptBack = false;
@@ -99,10 +108,15 @@ public sealed class InputState
 
     // A pressed axis lasts until a frame that ran a physics step has seen it:
     // on a 60 Hz screen one frame in six has no step, and the press would be lost.
+    // Keys read the same way: a tap the backend shows for one frame only stays down until a
+    // frame with a physics step, where the car reads its jump.
     internal void EndFrame(bool physicsStepped)
     {
+        _carryKeys.Clear();
         if (physicsStepped) _consumeAxes.Clear();
+        else _carryKeys.UnionWith(_down);
     }
+    readonly HashSet<Key> _carryKeys = new();
 
     void UpdatePointers()
     {
@@ -156,6 +170,13 @@ public sealed class InputState
     public bool GetKey(Key k) => _down.Contains(k);
     public bool GetKeyDown(Key k) => _down.Contains(k) && !_prevDown.Contains(k);
 
+    /// <summary>A gamepad button is held this frame (scripted presses included).</summary>
+    public bool GetPad(PadButton b) => _padDown.Contains(b);
+    /// <summary>A gamepad button went down this frame.</summary>
+    public bool GetPadDown(PadButton b) => _padDown.Contains(b) && !_prevPadDown.Contains(b);
+    /// <summary>The left stick: x right, y down, each -1 to 1.</summary>
+    public Vector2 PadStick => new(_backend.PadAxisX, _backend.PadAxisY);
+
     /// <summary>The back key (Escape, gamepad B or Start) went down this frame.</summary>
     public bool BackPressed => GetKeyDown(Key.Escape) || (_padBack && !_prevPadBack) || _scriptBackNow;
 
@@ -169,8 +190,8 @@ public sealed class InputState
         if (axis.Negative.Any(GetKey)) v -= 1;
         if (v != 0) return v;
         float stick = axis.PadStickX ? _backend.PadAxisX : 0;
-        if (axis.PadPositive.Any(_backend.IsPadDown) || stick > 0.5f) return 1;
-        if (axis.PadNegative.Any(_backend.IsPadDown) || stick < -0.5f) return -1;
+        if (axis.PadPositive.Any(GetPad) || stick > 0.5f) return 1;
+        if (axis.PadNegative.Any(GetPad) || stick < -0.5f) return -1;
         return 0;
     }
 
@@ -186,6 +207,8 @@ public sealed class InputState
     /// <summary>A key is down for the next frame only (it went down then, and up the frame after).</summary>
     public void PressKey(Key key) => _scriptKeys.Add(key);
     readonly HashSet<Key> _scriptKeys = new();
+    /// <summary>A gamepad button is down for the next frame only.</summary>
+    public void PressPad(PadButton b) => _scriptPads.Add(b);
 
     /// <summary>Scripted pointer state, taking effect at the next frame's input read.</summary>
     public void SetScriptPointer(int id, Vector2 screenPosition, bool down) => _scriptPointers[id] = new PointerSample(id, screenPosition, down);

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace WhiskerWheels.Engine;
 
@@ -64,12 +65,9 @@ public sealed class Analytics : IDisposable
             if (_sent.Count > SentKept) _sent.RemoveRange(0, _sent.Count - SentKept);
         }
         if (_queue == null) return AnalyticsStatus.Accepted;
-        var line = JsonSerializer.Serialize(new Dictionary<string, object>
-        {
-            ["time"] = DateTime.UtcNow.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", System.Globalization.CultureInfo.InvariantCulture),
-            ["name"] = name,
-            ["data"] = copy,
-        });
+        var line = JsonSerializer.Serialize(new EventLine(
+            DateTime.UtcNow.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", System.Globalization.CultureInfo.InvariantCulture), name, copy),
+            AnalyticsJson.Default.EventLine);
         try
         {
             Interlocked.Increment(ref _pending);
@@ -89,16 +87,40 @@ public sealed class Analytics : IDisposable
             {
                 try
                 {
-                    var info = new FileInfo(_file!);
-                    if (info.Exists && info.Length > MaxFileBytes)
-                        File.Move(_file!, Path.ChangeExtension(_file!, null) + ".1.jsonl", overwrite: true);
-                    File.AppendAllText(_file!, line + "\n");
+                    Append(line);
+                    _failing = false;
                 }
-                catch (Exception ex) { _log.Write($"analytics: {ex.Message}"); }
+                catch (Exception ex)
+                {
+                    // The first failure of a run of them: a full disk must not write a line per tap.
+                    if (!_failing) _log.Write($"analytics: {ex.Message.ReplaceLineEndings(" ")}");
+                    _failing = true;
+                }
                 finally { Interlocked.Decrement(ref _pending); }
             }
         }
         catch (ObjectDisposedException) { }
+    }
+
+    bool _failing;
+
+    // Opened without following a link: a link named events.jsonl is replaced, never written through.
+    void Append(string line)
+    {
+        var bytes = System.Text.Encoding.UTF8.GetBytes(line + "\n");
+        var fs = DataFile.Open(_file!, DataFileAccess.Append, _log);
+        try
+        {
+            if (fs.Length > MaxFileBytes)
+            {
+                fs.Dispose();
+                // rename(2) replaces whatever has the old name, a link included, without following it.
+                File.Move(_file!, Path.ChangeExtension(_file!, null) + ".1.jsonl", overwrite: true);
+                fs = DataFile.Open(_file!, DataFileAccess.Append, _log);
+            }
+            fs.Write(bytes);
+        }
+        finally { fs.Dispose(); }
     }
 
     /// <summary>Wait until every accepted event is on disk.</summary>
@@ -117,3 +139,13 @@ public sealed class Analytics : IDisposable
         _queue.Dispose();
     }
 }
+
+/// <summary>One line of events.jsonl.</summary>
+sealed record EventLine(
+    [property: JsonPropertyName("time")] string Time,
+    [property: JsonPropertyName("name")] string Name,
+    [property: JsonPropertyName("data")] Dictionary<string, string> Data);
+
+// Written by the source generator: no reflection, so a trimmed or native build writes the same lines.
+[JsonSerializable(typeof(EventLine))]
+sealed partial class AnalyticsJson : JsonSerializerContext;

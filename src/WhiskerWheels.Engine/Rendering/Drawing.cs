@@ -49,6 +49,9 @@ internal static class Drawing
         }
         foreach (var canvas in canvases)
             DrawUI(canvas.GameObject, canvas, r, e, null);
+        // The focus ring goes over everything, so no panel hides where the keys are.
+        try { e.UI.Focus.Draw(r); }
+        catch (Exception ex) { e.Report("focus ring draw", ex); }
         r.EndFrame();
     }
 

@@ -159,7 +159,11 @@ public sealed class ResourceStore : IDisposable
         _renderer.Prepare(list);
     }
 
-    /// <summary>Release the pictures and sounds that nothing in the live scenes uses.</summary>
+    /// <summary>
+    /// Release the pictures and sounds that no live object can still play or draw: none of its
+    /// components declares them (<see cref="IUsesAssets"/>) or holds them in a field, list, array or
+    /// dictionary, and no voice is sounding them.
+    /// </summary>
     public void UnloadUnused()
     {
         var usedSprites = new HashSet<Sprite>();
@@ -167,7 +171,9 @@ public sealed class ResourceStore : IDisposable
         foreach (var o in _engine.AllObjects(includeInactive: true))
             foreach (var c in o.Components)
             {
+                if (c.IsDestroyed) continue;
                 if (c is IUsesAssets u) u.CollectAssets(usedSprites, usedClips);
+                AssetReferences.Collect(c, usedSprites, usedClips);
             }
         usedSprites.UnionWith(_preloaded);
         foreach (var kv in _sprites.ToList())
@@ -215,6 +221,9 @@ public static class AssetLocator
         // An override is taken as given, so a wrong one is reported rather than quietly replaced.
         var env = Environment.GetEnvironmentVariable(OverrideVariable);
         if (!string.IsNullOrEmpty(env)) return Path.GetFullPath(env);
+        // A macOS app bundle keeps the program in Contents/MacOS and its assets in Contents/Resources.
+        var bundled = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "..", "Resources", "assets"));
+        if (OperatingSystem.IsMacOS() && Directory.Exists(Path.Combine(bundled, "sprites"))) return bundled;
         foreach (var start in new[] { AppContext.BaseDirectory, Directory.GetCurrentDirectory() })
         {
             var dir = new DirectoryInfo(start);

@@ -4,6 +4,8 @@ using System.Numerics;
 namespace WhiskerWheels.Engine;
 
 /// <summary>Anything attached to a scene object.</summary>
+// Its fields stay readable in a trimmed build: "unload unused" reads them (AssetReferences).
+[System.Diagnostics.CodeAnalysis.DynamicallyAccessedMembers(AssetReferences.FieldAccess)]
 public abstract class Component
 {
     bool _enabled = true;
@@ -35,6 +37,8 @@ public abstract class Component
 
     /// <summary>Engine-side set-up, before any behaviour's OnCreate of the same batch.</summary>
     internal virtual void EngineCreate() { }
+    /// <summary>Engine-side, after every OnCreate of the same batch.</summary>
+    internal virtual void EngineAfterCreate() { }
     /// <summary>Engine-side tear-down when the component or its object goes away.</summary>
     internal virtual void EngineDestroy() { }
     internal virtual void EngineActivityChanged(bool active) { }
@@ -98,6 +102,22 @@ public abstract class Behaviour : Component
     internal void CallDestroy() => OnDestroy();
 
     internal override void OnEnabledChanged() => Engine.OnBehaviourEnabledChanged(this);
+
+    List<IDisposable>? _owned;
+
+    /// <summary>Keep a subscription (or anything disposable) for as long as this behaviour lives.</summary>
+    public T Own<T>(T thing) where T : IDisposable
+    {
+        (_owned ??= new()).Add(thing);
+        return thing;
+    }
+
+    internal override void EngineDestroy()
+    {
+        if (_owned == null) return;
+        foreach (var d in _owned) d.Dispose();
+        _owned = null;
+    }
 
     // ------------------------------------------------------------ engine services
 

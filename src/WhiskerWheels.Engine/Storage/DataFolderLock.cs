@@ -11,38 +11,65 @@ public sealed class DataFolderLock : IDisposable
 {
     public const string FileName = "game.lock";
 
-    readonly FileStream? _file;
+    readonly FileStream _file;
 
-    DataFolderLock(FileStream? file) => _file = file;
-
-    /// <summary>Whether the folder could be locked at all (false on a folder we may not write in).</summary>
-    public bool Held => _file != null;
+    DataFolderLock(FileStream file) => _file = file;
 
     /// <summary>
-    /// Take the folder, or return null when another copy has it. A folder where no lock
-    /// file can be made (read-only, say) gives an unheld lock and a reason: nothing can
-    /// be saved there anyway, so nothing can be overwritten.
+    /// Take the folder, or return null. With <paramref name="problem"/> null another copy
+    /// has it; otherwise the lock could not be taken at all (a folder or a pipe named
+    /// game.lock, another user's file, a folder we may not write in) and the reason is
+    /// there. Either way the folder must not be used: a copy that cannot lock cannot
+    /// tell whether another one is writing. A link named game.lock is replaced (one line
+    /// to <paramref name="log"/>), never followed.
     /// </summary>
-    public static DataFolderLock? TryTake(string dataDir, out string? problem)
+    public static DataFolderLock? TryTake(string dataDir, out string? problem) => TryTake(dataDir, new Log(), out problem);
+
+    /// <inheritdoc cref="TryTake(string, out string?)"/>
+    public static DataFolderLock? TryTake(string dataDir, Log log, out string? problem)
     {
         problem = null;
         var path = Path.Combine(dataDir, FileName);
+        FileStream? fs = null;
         try
         {
-            // FileShare.None is an exclusive, non-waiting flock on Unix and a share lock on Windows.
-            var fs = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            if (!OperatingSystem.IsLinux())
+            {
+                // .NET's own exclusive open is the lock here (flock on macOS, the share mode on
+                // Windows); with no O_NOFOLLOW to hand, a link is looked for and replaced first.
+                if (SafeFile.IsLink(path))
+                {
+                    File.Delete(path);
+                    log.Write($"{path} was a link; it is replaced by a file of the game's own");
+                }
+                try { fs = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None); }
+                catch (IOException) when (File.Exists(path) && !Directory.Exists(path)) { return null; }
+                // A pipe opens and "locks" without keeping anyone out.
+                if (!fs.CanSeek) throw new IOException($"{path} is not a plain file");
+                return new DataFolderLock(fs);
+            }
+            fs = DataFile.Open(path, DataFileAccess.ReadWrite, log);
+            if (!DataFile.TryLock(fs))
+            {
+                fs.Dispose();
+                return null;
+            }
             return new DataFolderLock(fs);
-        }
-        catch (IOException) when (File.Exists(path))
-        {
-            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            problem = e.Message.ReplaceLineEndings(" ");
-            return new DataFolderLock(null);
+            fs?.Dispose();
+            problem = Reason(e.Message, path);
+            return null;
         }
     }
 
-    public void Dispose() => _file?.Dispose();
+    // The exception names the path itself; the caller's line names it once.
+    static string Reason(string message, string path)
+    {
+        var why = message.ReplaceLineEndings(" ").Replace(path, "", StringComparison.Ordinal).Trim(' ', ':', '\'', '.');
+        return why.Length == 0 ? "cannot be opened" : why;
+    }
+
+    public void Dispose() => _file.Dispose();
 }

@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using System.Globalization;
 using System.Runtime.InteropServices;
 
 namespace WhiskerWheels.Engine;
@@ -8,8 +10,33 @@ namespace WhiskerWheels.Engine;
 /// </summary>
 public static partial class DurableFile
 {
-    /// <summary>The side file a write goes through before it replaces the real one.</summary>
-    public static string TempPathFor(string path) => path + ".tmp";
+    /// <summary>
+    /// The side file a write goes through before it replaces the real one: named for this
+    /// process, so two processes never write one temp file, whatever else goes wrong.
+    /// </summary>
+    public static string TempPathFor(string path) => $"{path}.{Environment.ProcessId.ToString(CultureInfo.InvariantCulture)}.tmp";
+
+    // Two writes of one file in this process take turns at its temp name.
+    static readonly ConcurrentDictionary<string, object> Gates = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Remove the temp files other runs left beside <paramref name="path"/> (a crash or a kill
+    /// mid-write leaves one). Only for the process that holds the data folder's lock.
+    /// </summary>
+    public static void RemoveStaleTemps(string path)
+    {
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        var name = Path.GetFileName(path);
+        if (!Directory.Exists(dir)) return;
+        var own = Path.GetFileName(TempPathFor(path));
+        foreach (var file in Directory.EnumerateFiles(dir, name + ".*tmp"))
+        {
+            var rest = Path.GetFileName(file)[name.Length..];
+            // ".tmp" (older games) or ".PID.tmp"; never anything else of the folder.
+            bool ours = rest == ".tmp" || (rest.Length > 5 && rest.EndsWith(".tmp", StringComparison.Ordinal) && rest[1..^4].All(char.IsAsciiDigit));
+            if (ours && Path.GetFileName(file) != own) TryDelete(file);
+        }
+    }
 
     /// <summary>
     /// Write <paramref name="data"/> to a temp file beside <paramref name="path"/>,
@@ -19,6 +46,11 @@ public static partial class DurableFile
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> data)
     {
         var full = Path.GetFullPath(path);
+        lock (Gates.GetOrAdd(full, _ => new object())) Write(full, data);
+    }
+
+    static void Write(string full, ReadOnlySpan<byte> data)
+    {
         var dir = Path.GetDirectoryName(full)!;
         var tmp = TempPathFor(full);
         try
@@ -38,6 +70,8 @@ public static partial class DurableFile
             TryDelete(tmp);
             throw;
         }
+        // The side file of an older game, which named it without the process (one writer per folder: it is no one's now).
+        TryDelete(full + ".tmp");
         FlushDirectory(dir);
     }
 

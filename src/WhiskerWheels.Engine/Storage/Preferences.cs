@@ -37,6 +37,13 @@ public sealed class Preferences : IDisposable
         AppDomain.CurrentDomain.ProcessExit += FlushOnExit;
     }
 
+    /// <summary>
+    /// Raised after a key's value changes (set to something new or removed), with the key's
+    /// name, on the thread that changed it. A switch to another file raises it for every key
+    /// of either file.
+    /// </summary>
+    public event Action<string>? Changed;
+
     /// <summary>The file this store reads and writes (full path).</summary>
     public string FilePath
     {
@@ -53,16 +60,20 @@ public sealed class Preferences : IDisposable
     {
         ArgumentException.ThrowIfNullOrEmpty(filePath);
         var full = Path.GetFullPath(filePath);
+        HashSet<string> touched;
         lock (_gate)
         {
             ObjectDisposedException.ThrowIf(_disposed, this);
             // Held throughout: no set can slip in between the last write and the swap.
             while (_settled < _changes) Monitor.Wait(_gate);
+            touched = new HashSet<string>(_values.Keys, StringComparer.Ordinal);
             _path = full;
             _values.Clear();
             _lastWriteFailed = false;
             Load();
+            touched.UnionWith(_values.Keys);
         }
+        foreach (var key in touched.Order(StringComparer.Ordinal)) Changed?.Invoke(key);
     }
 
     public int GetInt(string key, int defaultValue = 0)
@@ -102,6 +113,13 @@ public sealed class Preferences : IDisposable
         lock (_gate) return _values.ToList();
     }
 
+    /// <summary>Forget a key (it reads as its default again). Nothing happens when it is missing.</summary>
+    public void Remove(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        Set(key, null);
+    }
+
     public bool HasKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
@@ -121,29 +139,65 @@ public sealed class Preferences : IDisposable
         }
     }
 
-    public void Dispose()
+    /// <summary>
+    /// When the last write failed (a full disk, say), write everything again now: the
+    /// values are still all here, so the coins reach the disk as soon as there is room.
+    /// Nothing happens when the file is up to date.
+    /// </summary>
+    public void RetryFailedWrite()
     {
-        AppDomain.CurrentDomain.ProcessExit -= FlushOnExit;
-        Flush();
-        lock (_gate) _disposed = true;
-    }
-
-    void FlushOnExit(object? sender, EventArgs e) => Flush();
-
-    void Set(string key, object value)
-    {
-        if (!IsWellFormed(key))
-            throw new ArgumentException("key is not well-formed UTF-16", nameof(key));
         lock (_gate)
         {
-            ObjectDisposedException.ThrowIf(_disposed, this);
-            if (_values.TryGetValue(key, out var old) && old.Equals(value)) return;
-            _values[key] = value;
+            if (!_lastWriteFailed || _disposed || _settled < _changes) return;
             _changes++;
-            if (_workerRunning) return; // it will pick up this change before it stops
+            if (_workerRunning) return;
             _workerRunning = true;
         }
         ThreadPool.UnsafeQueueUserWorkItem(_ => WriteLoop(), null);
+    }
+
+    /// <summary>Whether the newest write of the file failed (and no later one has landed).</summary>
+    public bool WriteFailed
+    {
+        get { lock (_gate) return _lastWriteFailed; }
+    }
+
+    public void Dispose()
+    {
+        AppDomain.CurrentDomain.ProcessExit -= FlushOnExit;
+        FlushWithRetry();
+        lock (_gate) _disposed = true;
+    }
+
+    void FlushOnExit(object? sender, EventArgs e) => FlushWithRetry();
+
+    // The game's last chance: a write that failed is tried once more before the process goes.
+    void FlushWithRetry()
+    {
+        Flush();
+        RetryFailedWrite();
+        Flush();
+    }
+
+    // A null value removes the key.
+    void Set(string key, object? value)
+    {
+        if (!IsWellFormed(key))
+            throw new ArgumentException("key is not well-formed UTF-16", nameof(key));
+        bool startWorker;
+        lock (_gate)
+        {
+            ObjectDisposedException.ThrowIf(_disposed, this);
+            bool had = _values.TryGetValue(key, out var old);
+            if (value == null ? !had : had && old!.Equals(value)) return;
+            if (value == null) _values.Remove(key); else _values[key] = value;
+            _changes++;
+            // A running worker picks up this change before it stops.
+            startWorker = !_workerRunning;
+            _workerRunning = true;
+        }
+        if (startWorker) ThreadPool.UnsafeQueueUserWorkItem(_ => WriteLoop(), null);
+        Changed?.Invoke(key);
     }
 
     void WriteLoop()
@@ -212,7 +266,7 @@ public sealed class Preferences : IDisposable
 
     void Load()
     {
-        switch (SafeFile.TryReadAllBytes(_path, MaxFileBytes, out var bytes, out var problem))
+        switch (SafeFile.TryReadDataFile(_path, MaxFileBytes, out var bytes, out var problem))
         {
             case ReadOutcome.Missing: return; // first run
             case ReadOutcome.Damaged: SetAside(new InvalidDataException(problem)); return;
@@ -233,13 +287,17 @@ public sealed class Preferences : IDisposable
     /// (<see cref="ReadOutcome.Read"/>), is missing, or is damaged (with the reason),
     /// without opening it as a store or touching it.
     /// </summary>
-    public static ReadOutcome Inspect(string filePath, out string problem)
+    public static ReadOutcome Inspect(string filePath, out string problem) => Inspect(filePath, out problem, out _);
+
+    /// <summary><see cref="Inspect(string, out string)"/>, with every key and value when it is read whole (else none).</summary>
+    public static ReadOutcome Inspect(string filePath, out string problem, out IReadOnlyDictionary<string, object> values)
     {
-        var outcome = SafeFile.TryReadAllBytes(filePath, MaxFileBytes, out var bytes, out problem);
+        values = new Dictionary<string, object>();
+        var outcome = SafeFile.TryReadDataFile(filePath, MaxFileBytes, out var bytes, out problem);
         if (outcome != ReadOutcome.Read) return outcome;
         try
         {
-            Decode(bytes);
+            values = Decode(bytes);
             return ReadOutcome.Read;
         }
         catch (Exception e)
@@ -249,12 +307,16 @@ public sealed class Preferences : IDisposable
         }
     }
 
+    /// <summary>The bytes of a store with nothing in it: what a fresh start reads as "nothing stored", as a file.</summary>
+    public static byte[] EmptyFile() => Encode([]);
+
     static Dictionary<string, object> Decode(byte[] bytes)
     {
         // A byte-order mark is how some editors save UTF-8; it is not damage.
         var json = bytes.AsMemory();
         if (json.Span.StartsWith("\uFEFF"u8)) json = json[3..];
-        using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { MaxDepth = 4 });
+        // A name twice (a second "ints", a key twice) means someone else wrote this file: damage, not a guess at which one counts.
+        using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { MaxDepth = 4, AllowDuplicateProperties = false });
         var root = doc.RootElement;
         if (root.ValueKind != JsonValueKind.Object)
             throw new InvalidDataException("not a preferences file");

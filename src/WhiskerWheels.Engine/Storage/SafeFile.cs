@@ -28,15 +28,48 @@ public static partial class SafeFile
 
     static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
+    /// <summary>What a file of the data folder that is a link reads as.</summary>
+    public const string LinkProblem = "is a link, not a file";
+
     /// <summary>Read a whole file of at most <paramref name="maxBytes"/> bytes.</summary>
-    public static ReadOutcome TryReadAllBytes(string path, long maxBytes, out byte[] bytes, out string problem)
+    public static ReadOutcome TryReadAllBytes(string path, long maxBytes, out byte[] bytes, out string problem) =>
+        Read(path, maxBytes, followLinks: true, out bytes, out problem);
+
+    /// <summary>
+    /// Read a file the game keeps in its data folder: as <see cref="TryReadAllBytes"/>, but a
+    /// link (dangling or not) is never followed and reads as damaged, so nothing outside the
+    /// folder is ever read as a save; the file's writer then puts a real file in its place.
+    /// </summary>
+    public static ReadOutcome TryReadDataFile(string path, long maxBytes, out byte[] bytes, out string problem) =>
+        Read(path, maxBytes, followLinks: false, out bytes, out problem);
+
+    /// <summary><see cref="TryReadText"/> for a file of the data folder: a link is never followed.</summary>
+    public static ReadOutcome TryReadDataText(string path, long maxBytes, out string text, out string problem) =>
+        Decode(Read(path, maxBytes, followLinks: false, out var bytes, out problem), bytes, out text, ref problem);
+
+    /// <summary>Whether anything at all has this name, a dangling link included (lstat, not stat).</summary>
+    public static bool Occupied(string path)
+    {
+        try { return File.Exists(path) || Directory.Exists(path) || IsLink(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return true; }
+    }
+
+    /// <summary>Whether the name is a symbolic link (followed or dangling).</summary>
+    public static bool IsLink(string path)
+    {
+        try { return new FileInfo(path).LinkTarget != null; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException) { return false; }
+    }
+
+    static ReadOutcome Read(string path, long maxBytes, bool followLinks, out byte[] bytes, out string problem)
     {
         bytes = [];
         problem = "";
         try
         {
+            if (!followLinks && IsLink(path)) { problem = LinkProblem; return ReadOutcome.Damaged; }
             if (Directory.Exists(path)) { problem = "is a folder, not a file"; return ReadOutcome.Damaged; }
-            using var fs = OpenForReading(path, out var missing, out problem);
+            using var fs = OpenForReading(path, followLinks, out var missing, out problem);
             if (missing) return ReadOutcome.Missing;
             if (fs == null) return ReadOutcome.Damaged;
             if (!fs.CanSeek) { problem = "is not a plain file"; return ReadOutcome.Damaged; }
@@ -75,8 +108,13 @@ public static partial class SafeFile
     /// </summary>
     public static ReadOutcome TryReadText(string path, long maxBytes, out string text, out string problem)
     {
-        text = "";
         var outcome = TryReadAllBytes(path, maxBytes, out var bytes, out problem);
+        return Decode(outcome, bytes, out text, ref problem);
+    }
+
+    static ReadOutcome Decode(ReadOutcome outcome, byte[] bytes, out string text, ref string problem)
+    {
+        text = "";
         if (outcome != ReadOutcome.Read) return outcome;
         if (!TryDecodeUtf8(bytes, out text))
         {
@@ -112,7 +150,7 @@ public static partial class SafeFile
         try
         {
             if (Directory.Exists(path)) return "is a folder, not a file";
-            using var fs = OpenForReading(path, out var missing, out var problem);
+            using var fs = OpenForReading(path, followLinks: true, out var missing, out var problem);
             if (missing) return "is missing";
             if (fs == null) return problem;
             if (!fs.CanSeek) return "is not a plain file";
@@ -129,11 +167,20 @@ public static partial class SafeFile
 
     static string OneLine(string s) => s.ReplaceLineEndings(" ");
 
+    // open(2) flags, which differ between Linux and macOS.
+    static bool Linux => OperatingSystem.IsLinux();
+    const int LinuxNoFollow = 0x20000, MacNoFollow = 0x100;
+    static int NoFollow => Linux ? LinuxNoFollow : MacNoFollow;
+    static int Eloop => Linux ? 40 : 62;
+    /// <summary>O_NONBLOCK | O_NOCTTY | O_CLOEXEC: no waiting on a pipe, no terminal taken over, nothing leaked to a child process.</summary>
+    static int Quiet => Linux ? 0x800 | 0x100 | 0x80000 : 0x4 | 0x20000 | 0x1000000;
+
     /// <summary>
     /// Open without waiting: on Unix with O_NONBLOCK, so a named pipe with no writer
     /// opens at once (and reads as empty) instead of stopping start-up for good.
+    /// Without <paramref name="followLinks"/> a link is refused by the kernel (O_NOFOLLOW).
     /// </summary>
-    static FileStream? OpenForReading(string path, out bool missing, out string problem)
+    static FileStream? OpenForReading(string path, bool followLinks, out bool missing, out string problem)
     {
         missing = false;
         problem = "";
@@ -142,15 +189,12 @@ public static partial class SafeFile
             if (!File.Exists(path)) { missing = true; return null; }
             return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.None);
         }
-        int flags = OperatingSystem.IsLinux()
-            ? 0x800 | 0x100 | 0x80000          // O_NONBLOCK | O_NOCTTY | O_CLOEXEC (Linux)
-            : 0x4 | 0x20000 | 0x1000000;       // the same on macOS
-        int fd = Native.open(path, flags);
+        int fd = Native.open(path, Quiet | (followLinks ? 0 : NoFollow));
         if (fd < 0)
         {
             int errno = Marshal.GetLastPInvokeError();
             if (errno == 2 /* ENOENT */ || errno == 20 /* ENOTDIR */) { missing = true; return null; }
-            problem = "cannot be opened: " + Marshal.GetPInvokeErrorMessage(errno);
+            problem = errno == Eloop && !followLinks ? LinkProblem : "cannot be opened: " + Marshal.GetPInvokeErrorMessage(errno);
             return null;
         }
         var handle = new SafeFileHandle(fd, ownsHandle: true);

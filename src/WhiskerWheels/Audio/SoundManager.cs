@@ -1,4 +1,4 @@
-using WhiskerWheels.Engine;
+using WhiskerWheels.Persistence;
 
 namespace WhiskerWheels.Audio;
 
@@ -43,15 +43,19 @@ public sealed class SoundManager : Behaviour
         instance = this;
         audioSource = GetComponent<AudioSource>();
         if (backgroundMusicPlayer != null) _musicBase = backgroundMusicPlayer.Volume;
-        ApplyVolumes();
+        // The grown-ups' volumes and calm finish, followed as a parent changes them; all at
+        // 100 % it is the mix as made.
+        StoredKeys.MusicVolume.Watch(this, _ => ApplyVolumes());
+        StoredKeys.EffectsVolume.Watch(this, _ => Effects = StoredKeys.Volume(StoredKeys.EffectsVolume, Engine.SharedPrefs));
+        StoredKeys.VoicesVolume.Watch(this, _ => Voices = StoredKeys.Volume(StoredKeys.VoicesVolume, Engine.SharedPrefs));
+        StoredKeys.CalmFinish.Watch(this, on => _calm = on);
         DontDestroyOnLoad(GameObject);
     }
 
     float _musicBase = 1f;
-
-    // The grown-ups' volumes, read where they act; all at 100 % it is the mix as made.
-    float Effects => StoredKeys.Volume(StoredKeys.EffectsVolume, Engine.SharedPrefs);
-    float Voices => StoredKeys.Volume(StoredKeys.VoicesVolume, Engine.SharedPrefs);
+    float Effects { get; set; } = 1f;
+    float Voices { get; set; } = 1f;
+    bool _calm;
 
     /// <summary>Set the music player's volume from the settings (again after a parent changes it).</summary>
     public void ApplyVolumes()
@@ -80,6 +84,8 @@ public sealed class SoundManager : Behaviour
     }
 
     public void PlayButtonSound() => OneShot(buttonSound);
+    /// <summary>An effect a scene brings along (the garage's, a horn), at the effects volume.</summary>
+    public void PlayEffect(AudioClip? clip) => OneShot(clip);
     public void PlayCoinSound() => OneShot(coinSound);
     public void PlayCoin10Sound() => OneShot(coin10Sound);
     public void PlayBaloonSound() => OneShot(baloonSound);
@@ -88,7 +94,7 @@ public sealed class SoundManager : Behaviour
     public void PlayFallSound(float intensity) => OneShot(fallSound, intensity);
     public void PlaySlideSound() => OneShot(slideSound);
     // The calm finish claps at half the loudness.
-    public void PlayClappingSound() => OneShot(clappingSound, StoredKeys.CalmFinish.IsSet(Engine.SharedPrefs) ? 0.5f : 1f);
+    public void PlayClappingSound() => OneShot(clappingSound, _calm ? 0.5f : 1f);
     public void PlayFireworksSound() => OneShot(fireworksSound);
     public void PlaySpinWheelSound() => OneShot(spinWheelSound);
     public void PlayCarEnlargeSound() => OneShot(carEnlargeSound);

@@ -1,5 +1,3 @@
-using WhiskerWheels.Engine;
-
 namespace WhiskerWheels.Collectibles;
 
 /// <summary>A bone in the level: the car's collecting trigger takes it.</summary>

@@ -1,5 +1,4 @@
 using System.Numerics;
-using WhiskerWheels.Engine;
 using WhiskerWheels.Persistence;
 
 namespace WhiskerWheels.Collectibles;
@@ -95,7 +94,8 @@ public sealed class BoneManager : Behaviour
             if (o.IsAlive) o.GetComponent<Animator>()?.SetTrigger("StartAnim");
         int value = ValueOf(tag);
         coinsCollected += value;
-        numberOfCoins += value;
+        // Held at the largest total there is: a wrapped, negative total would read as damage.
+        numberOfCoins = (int)Math.Clamp((long)numberOfCoins + value, 0, int.MaxValue);
         ShowCount();
         StoredKeys.CoinCount.Write(Prefs, numberOfCoins);
     }

@@ -1,5 +1,7 @@
 using System.Numerics;
-using WhiskerWheels.Engine;
+using WhiskerWheels.Level;
+using WhiskerWheels.Persistence;
+using WhiskerWheels.Props;
 
 namespace WhiskerWheels.Collectibles;
 
@@ -139,16 +141,7 @@ public static class CollectiblesContent
     public const int PropSortingOrder = 3;
 
     /// <summary>The obstacle picture a theme uses when a placement names none.</summary>
-    public static string DefaultObstacle(string theme) => theme switch
-    {
-        "Kitchen" => "Props/Kitchen/saucepan",
-        "Cleaning" => "Props/Cleaning/bucket",
-        "Garage" => "Props/Garage/tyre",
-        "Park" => "Props/Park/bin",
-        "LivingRoom" => "Props/LivingRoom/cushion",
-        "KidsRoom" => "Props/KidsRoom/toy_block",
-        _ => "Props/Backyard/gnome",
-    };
+    public static string DefaultObstacle(string theme) => (Themes.Named(theme) ?? Themes.All[0]).DefaultObstacle;
 
     /// <summary>The level's props.</summary>
     /// <remarks>
@@ -222,7 +215,7 @@ public static class CollectiblesContent
         CollectiblesShapes.AddCollider(o, shape, w, h, c =>
         {
             c.Friction = PropTuning.Default.ObstacleFriction;
-            c.Restitution = CollectiblesShapes.Restitution.GetValueOrDefault(path, 0.05f);
+            c.Restitution = Themes.Obstacle(path)?.Bounce ?? ThemeObstacle.PlainBounce;
         });
         o.Add<SpriteRenderer>(r => { r.Sprite = sprite; r.SortingOrder = PropSortingOrder; });
         o.Add<PropFoot>(f => f.Below = (shape.BottomPx - h / 2) / 100f);

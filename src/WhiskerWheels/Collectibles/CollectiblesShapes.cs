@@ -1,6 +1,5 @@
-using System.Collections.Frozen;
 using System.Numerics;
-using WhiskerWheels.Engine;
+using WhiskerWheels.Persistence;
 
 namespace WhiskerWheels.Collectibles;
 
@@ -42,40 +41,18 @@ public static class CollectiblesShapes
         }
     }
 
-    static Polygon Box(float x0, float x1, float y0, float y1) => new(new[] { new Vector2(x0, y0), new Vector2(x1, y0), new Vector2(x1, y1), new Vector2(x0, y1) });
-    static Polygon Poly(params float[] xy) => new(Enumerable.Range(0, xy.Length / 2).Select(i => new Vector2(xy[2 * i], xy[2 * i + 1])).ToArray());
+    public static Polygon Box(float x0, float x1, float y0, float y1) => new(new[] { new Vector2(x0, y0), new Vector2(x1, y0), new Vector2(x1, y1), new Vector2(x0, y1) });
+    public static Polygon Poly(params float[] xy) => new(Enumerable.Range(0, xy.Length / 2).Select(i => new Vector2(xy[2 * i], xy[2 * i + 1])).ToArray());
 
-    /// <summary>Outline per sprite path; a picture not listed here gets a box of its whole size.</summary>
-    public static readonly IReadOnlyDictionary<string, Shape> ByPath = new Dictionary<string, Shape>
-    {
-        ["Props/beach_ball"] = new Circle(50, 50, 47),
-        ["Props/Backyard/gnome"] = Poly(6, 106, 6, 70, 14, 44, 30, 8, 45, 2, 56, 42, 64, 70, 64, 106),
-        ["Props/Backyard/flower_pot"] = Poly(12, 40, 78, 40, 66, 88, 24, 88),
-        ["Props/Kitchen/saucepan"] = Poly(2, 16, 114, 16, 114, 28, 168, 28, 168, 46, 108, 46, 108, 86, 8, 86),
-        ["Props/Kitchen/cup"] = Poly(4, 6, 74, 6, 88, 24, 88, 64, 72, 72, 58, 78, 20, 78, 4, 62),
-        ["Props/Cleaning/bucket"] = Poly(4, 28, 96, 28, 81, 98, 19, 98),
-        ["Props/Cleaning/sponge"] = Box(3, 97, 6, 56),
-        ["Props/Garage/tyre"] = new Circle(55, 55, 54),
-        ["Props/Garage/toolbox"] = Box(3, 137, 22, 86),
-        ["Props/Park/bench"] = Box(2, 218, 6, 106),
-        ["Props/Park/bin"] = Poly(2, 10, 78, 10, 78, 36, 66, 106, 14, 106, 2, 36),
-        ["Props/LivingRoom/cushion"] = Box(4, 116, 6, 74),
-        ["Props/LivingRoom/book_stack"] = Box(3, 117, 6, 108),
-        ["Props/KidsRoom/toy_block"] = Box(2, 88, 2, 88),
-        ["Props/KidsRoom/teddy"] = Poly(2, 4, 98, 4, 100, 70, 96, 118, 4, 118, 0, 70),
-    }.ToFrozenDictionary();
+    /// <summary>The beach ball's outline; the themes' obstacles carry their own (<see cref="ThemeInfo.Obstacles"/>).</summary>
+    public static readonly Shape BeachBall = new Circle(50, 50, 47);
+    public const string BeachBallPath = "Props/beach_ball";
 
-    /// <summary>Soft props bounce back a little.</summary>
-    public static readonly IReadOnlyDictionary<string, float> Restitution = new Dictionary<string, float>
-    {
-        ["Props/LivingRoom/cushion"] = 0.5f,
-        ["Props/KidsRoom/teddy"] = 0.3f,
-        ["Props/Garage/tyre"] = 0.35f,
-    }.ToFrozenDictionary();
-
+    /// <summary>The outline of a prop picture; a picture with none gets a box of its whole size.</summary>
     public static Shape For(string path, Sprite? sprite)
     {
-        if (ByPath.TryGetValue(path, out var s)) return s;
+        if (path == BeachBallPath) return BeachBall;
+        if (Themes.Obstacle(path) is { } o) return o.Outline;
         float w = sprite?.PixelWidth ?? 100, h = sprite?.PixelHeight ?? 100;
         return Box(0, w, 0, h);
     }

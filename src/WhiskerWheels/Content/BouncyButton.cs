@@ -1,5 +1,4 @@
 using System.Numerics;
-using WhiskerWheels.Engine;
 using WhiskerWheels.Menus;
 
 namespace WhiskerWheels.Content;

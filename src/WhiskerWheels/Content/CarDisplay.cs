@@ -1,5 +1,6 @@
 using System.Numerics;
-using WhiskerWheels.Engine;
+using WhiskerWheels.Driving;
+using WhiskerWheels.Garage;
 using WhiskerWheels.Menus;
 
 namespace WhiskerWheels.Content;
@@ -15,8 +16,19 @@ public static class CarDisplay
     /// <summary>Whether car <paramref name="car"/> has its art.</summary>
     public static bool HasArt(GameEngine e, int car) => e.Resources.LoadSprite(Sprite(car, "normal")) != null;
 
-    /// <summary>A car <paramref name="scale"/> times its picture's size, centred on its object.</summary>
-    public static GameObject Build(GameEngine e, GameObject parent, string name, int car, float scale)
+    /// <summary>
+    /// A car <paramref name="scale"/> times its picture's size, centred on its object, in what the
+    /// garage put on it; <paramref name="still"/> leaves it standing.
+    /// </summary>
+    public static GameObject Build(GameEngine e, GameObject parent, string name, int car, float scale, bool still = false)
+    {
+        var root = BuildPlain(e, parent, name, car, scale, still);
+        CarDressing.DressMenuCar(e, root, car, scale);
+        return root;
+    }
+
+    /// <summary>The car as it left the factory.</summary>
+    public static GameObject BuildPlain(GameEngine e, GameObject parent, string name, int car, float scale, bool still = false)
     {
         var res = e.Resources;
         var root = new GameObject(name, parent);
@@ -37,6 +49,7 @@ public static class CarDisplay
         body.Add<UIRect>(r => r.Stretch());
         var normal = res.LoadSprite(Sprite(car, "normal"));
         var image = body.Add<Image>(i => { i.Sprite = normal; i.RaycastTarget = false; });
+        if (still) return root;
         root.Add<CarShow>(c =>
         {
             c.body = body; c.backWheel = back; c.frontWheel = front; c.bodyImage = image;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using WhiskerWheels.Engine;
+using WhiskerWheels.Driving;
 using WhiskerWheels.Menus;
 
 namespace WhiskerWheels.Content;
@@ -10,14 +10,8 @@ namespace WhiskerWheels.Content;
 /// </summary>
 public static class CarSelectScene
 {
-    public const int MaxCars = CarCatalog.CatCarCount;
+    public static int MaxCars => CarCatalog.CatCarCount;
     public const string ContentFolder = "Prefabs/CarSelectContent/";
-
-    static readonly Color[] Tints =
-    [
-        Color.FromHex("#FFE0DA"), Color.FromHex("#DDF2FF"), Color.FromHex("#E4FAD6"), Color.FromHex("#FFF1C9"), Color.FromHex("#EEE2FF"),
-        Color.FromHex("#D6FAF4"), Color.FromHex("#FFE1EF"), Color.FromHex("#FFE9D2"), Color.FromHex("#E2E9FF"), Color.FromHex("#F4FFD2"),
-    ];
 
     public static string PageName(int car) => "Car" + car;
 
@@ -48,17 +42,36 @@ public static class CarSelectScene
         var ui = MenuSceneParts.Controller(coins);
         MenuSceneParts.Back(e, canvas, () => { ui.BackButtonCarSelection(); ui.LoadMainMenu(); });
         int cars = Math.Max(1, CarCount(e));
-        CarouselScene.Build(e, canvas, Enumerable.Range(1, cars).Select(PageName).ToList(), Tints);
-        MenuSceneParts.Footer(e, canvas, ui, 150);
+        CarouselScene.Build(e, canvas, Enumerable.Range(1, cars).Select(PageName).ToList(), CarCatalog.CatCars.Select(c => c.CardTint).ToList(), (holder, page) => BuildStill(e, holder, page + 1));
+        MenuSceneParts.Footer(e, canvas, ui, CarouselScene.FooterSize);
+        // Into the garage with the car on the page: a big paint pot beside the bones it spends.
+        MenuSceneParts.PictureButton(e, canvas, GarageButton, "Garage/paint_pot_button", 180, new Vector2(1, 1), MenuSceneParts.BesideCounter(180), ui.LoadGarage);
     }
+
+    const float CarScale = 2.2f;
+
+    static GameObject Stage(GameObject tile)
+    {
+        var stage = new GameObject("Stage", tile);
+        stage.Add<UIRect>(r => { r.Anchor(0.5f, 0.62f); r.SizeDelta = new Vector2(10, 10); });
+        return stage;
+    }
+
+    /// <summary>The tile's still picture for a card on its way in: the car standing, the tick.</summary>
+    static void BuildStill(GameEngine e, GameObject holder, int car)
+    {
+        var tile = CarouselScene.TileRoot(PageName(car) + "Still", holder);
+        // Named apart from the tile's own picture: scripts and tests find that one by name.
+        CarDisplay.Build(e, Stage(tile), "CarStill", car, CarScale, still: true);
+        CarouselScene.StillSelectButton(e, tile);
+    }
+
+    public const string GarageButton = "GarageButton";
 
     static GameObject BuildTile(GameEngine e, int car)
     {
-        var tile = new GameObject(PageName(car) + "Tile");
-        tile.Add<UIRect>(r => r.Stretch());
-        var stage = new GameObject("Stage", tile);
-        stage.Add<UIRect>(r => { r.Anchor(0.5f, 0.62f); r.SizeDelta = new Vector2(10, 10); });
-        var picture = CarDisplay.Build(e, stage, "CarPicture", car, 2.2f);
+        var tile = CarouselScene.TileRoot(PageName(car) + "Tile");
+        var picture = CarDisplay.Build(e, Stage(tile), "CarPicture", car, CarScale);
         var select = CarouselScene.SelectButton(e, tile);
         var lockGo = CarouselScene.Lock(e, tile);
         var manager = tile.Add<CarSelectionManager>(m => { m.lockGO = lockGo; m.selectButton = select; });

@@ -1,6 +1,9 @@
 using System.Numerics;
+using WhiskerWheels.Collectibles;
 using WhiskerWheels.Driving;
-using WhiskerWheels.Engine;
+using WhiskerWheels.Finish;
+using WhiskerWheels.Level;
+using WhiskerWheels.Persistence;
 using WhiskerWheels.Scenery;
 
 namespace WhiskerWheels.Content;
@@ -35,7 +38,8 @@ public static partial class LevelScene
         // Gas and jump are held together with two thumbs.
         e.Input.MultiTouchEnabled = true;
 
-        var theme = ThemeLook.For(layout.Theme);
+        // A layout of a theme the game does not know is drawn as the first theme.
+        var theme = (Themes.Named(layout.Theme) ?? Themes.All[0]).Look;
         e.Instantiate(e.Resources.LoadTemplate(DrivingContent.SoundManagerTemplate));
         Developer.DeveloperContent.AddTo(e);
 
@@ -124,27 +128,4 @@ public static partial class LevelScene
 
     /// <summary>How far the stop picture's foot stands below the ground line.</summary>
     const float StopSink = 0.12f;
-}
-
-/// <summary>
-/// What a theme's level needs beyond its pictures: sky and soil colours, where the
-/// ground edge picture's surface line lies (from its top, in world units), how
-/// big the near layer is drawn (indoor furniture smaller, so real obstacles stand out)
-/// and how much it fades into the wall behind it (indoor furniture looks like props otherwise).
-/// </summary>
-public sealed record ThemeLook(Color Sky, Color Soil, float EdgeSurface, float NearScale, float NearFade = 0f)
-{
-    /// <summary>The near layer's tint: see-through by its fade, so the pale wall behind hazes it.</summary>
-    public Color? NearTint => NearFade <= 0 ? null : Color.White.WithAlpha(1 - NearFade);
-
-    public static ThemeLook For(string theme) => theme switch
-    {
-        "Kitchen" => new(Color.FromHex("#FFE7B5"), Color.FromHex("#D98F5B"), 0.08f, 0.78f, 0.2f),
-        "Cleaning" => new(Color.FromHex("#CDEFF5"), Color.FromHex("#7FC8E8"), 0.10f, 0.8f, 0.2f),
-        "Garage" => new(Color.FromHex("#C5D8EA"), Color.FromHex("#8C8C9E"), 0.06f, 0.8f, 0.25f),
-        "Park" => new(Color.FromHex("#5AB8F0"), Color.FromHex("#9B6B43"), 0.06f, 1.0f),
-        "LivingRoom" => new(Color.FromHex("#FFD6BE"), Color.FromHex("#B5744A"), 0.06f, 0.8f, 0.2f),
-        "KidsRoom" => new(Color.FromHex("#BCD9FF"), Color.FromHex("#9F7BD8"), 0.06f, 0.75f, 0.3f),
-        _ => new(Color.FromHex("#4FB4EE"), Color.FromHex("#A0683F"), 0.12f, 1.1f),
-    };
 }

@@ -1,7 +1,10 @@
 using System.Globalization;
 using System.Numerics;
+using WhiskerWheels.Collectibles;
 using WhiskerWheels.Driving;
-using WhiskerWheels.Engine;
+using WhiskerWheels.Finish;
+using WhiskerWheels.Level;
+using WhiskerWheels.Persistence;
 using WhiskerWheels.Scenery;
 
 namespace WhiskerWheels.Content;
@@ -44,6 +47,7 @@ public static partial class LevelScene
         var controls = new GameObject("Controls", canvas);
         controls.Add<UIRect>(r => r.Stretch());
         var input = controls.Add<CarInput>();
+        controls.Add<NoFocus>();
 
         const float margin = 44f, gap = 56f;
         const float gasSize = 300f, brakeSize = 250f, jumpSize = 290f;
@@ -94,7 +98,7 @@ public static partial class LevelScene
         // The level's own theme picture, replaced by the selected theme's when there is one.
         panel.Add<Image>(i =>
         {
-            i.Sprite = e.Resources.LoadSprite(ThemeBackground.SpriteFolder + theme);
+            i.Sprite = Themes.Named(theme)?.Picture is { } picture ? e.Resources.LoadSprite(picture) : null;
             i.PreserveAspect = false;
             i.Color = i.Sprite == null ? Color.FromHex("#8fd3ff") : Color.White;
         });

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
-using WhiskerWheels.Engine;
 using WhiskerWheels.Menus;
+using WhiskerWheels.Persistence;
 
 namespace WhiskerWheels.Content;
 
@@ -17,8 +17,7 @@ public static class LevelSelectScene
     {
         var res = e.Resources;
         string theme = StoredKeys.SelectedTheme.Read(e.Prefs);
-        bool known = Themes.PageOf(theme) >= 0;
-        var canvas = MenuSceneParts.Begin(e, known ? "ThemeBackgrounds/" + theme : "Menus/backdrop");
+        var canvas = MenuSceneParts.Begin(e, Themes.Named(theme)?.Picture ?? "Menus/backdrop");
         // A soft veil over the picture so the tiles stand out.
         var veil = new GameObject("Veil", canvas);
         veil.Add<UIRect>(r => r.Stretch());
@@ -52,6 +51,10 @@ public static class LevelSelectScene
             m.levelPending = res.LoadSprite("Menus/level_pending");
         });
         grid.Add<NextLevelBeckons>();
-        MenuSceneParts.Footer(e, canvas, ui, 150);
+        MenuSceneParts.Footer(e, canvas, ui, CarouselScene.FooterSize);
+        // The sticker album: a book button beside the bones.
+        MenuSceneParts.PictureButton(e, canvas, AlbumButton, "Album/button", 180, new Vector2(1, 1), MenuSceneParts.BesideCounter(180), ui.LoadAlbum);
     }
+
+    public const string AlbumButton = "AlbumButton";
 }

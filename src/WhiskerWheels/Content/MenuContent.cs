@@ -1,4 +1,3 @@
-using WhiskerWheels.Engine;
 using WhiskerWheels.Menus;
 
 namespace WhiskerWheels.Content;
@@ -14,6 +13,8 @@ public static class MenuContent
         e.Scenes.Register(MenuScenes.LevelSelect, LevelSelectScene.Build);
         e.Scenes.Register(MenuScenes.DailySpin, DailySpinScene.Build);
         e.Scenes.Register(MenuScenes.ParentsPage, ParentsPageScene.Build);
+        e.Scenes.Register(MenuScenes.Garage, GarageScene.Build);
+        e.Scenes.Register(MenuScenes.Album, AlbumScene.Build);
         CarSelectScene.Register(e);
         ThemeSelectScene.Register(e);
     }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using WhiskerWheels.Driving;
-using WhiskerWheels.Engine;
 using WhiskerWheels.Menus;
+using WhiskerWheels.Parents;
 
 namespace WhiskerWheels.Content;
 
@@ -16,6 +16,7 @@ public static class MenuSceneParts
     public const string CoinText = "CoinText";
     public const string WheelButton = "WheelButton";
     public const string ParentsButton = "ParentsButton";
+    public const string RateButton = "RateButton";
 
     public static readonly Color Ink = Color.FromHex("#4A2418");
 
@@ -59,13 +60,20 @@ public static class MenuSceneParts
     public static GameObject Back(GameEngine e, GameObject canvas, Action onClick) =>
         PictureButton(e, canvas, BackButton, "UI/back", 190, new Vector2(0, 1), new Vector2(130, -125), onClick);
 
+    /// <summary>The coin counter plate's size and its distance from the top-right corner.</summary>
+    public static readonly Vector2 CounterSize = new Vector2(360, 120) * 1.15f;
+    public const float CounterMargin = 40;
+
+    /// <summary>Where a round button of <paramref name="size"/> sits just left of the coin counter (from the top-right corner).</summary>
+    public static Vector2 BesideCounter(float size) => new(-CounterMargin - CounterSize.X - 40 - size / 2, -CounterMargin - CounterSize.Y / 2);
+
     /// <summary>The coin counter plate in the top-right corner; returns its number text.</summary>
     public static Text CoinCounter(GameEngine e, GameObject canvas)
     {
-        var size = new Vector2(360, 120) * 1.15f;
+        var size = CounterSize;
         var plate = new GameObject("CoinCounter", canvas);
         plate.Add<UIRect>(r => { r.Anchor(1, 1); r.SizeDelta = size; });
-        plate.LocalPosition = new Vector3(-40 - size.X / 2, -40 - size.Y / 2, 0);
+        plate.LocalPosition = new Vector3(-CounterMargin - size.X / 2, -CounterMargin - size.Y / 2, 0);
         plate.Add<Image>(i => { i.Sprite = e.Resources.LoadSprite("Coins/counter"); i.RaycastTarget = false; });
         var badge = new Vector2(62f / 360f, 1 - 56f / 120f);
         var icon = new GameObject("CoinIcon", plate);
@@ -82,17 +90,21 @@ public static class MenuSceneParts
         });
     }
 
-    /// <summary>The daily wheel and the grown-ups' corner, in the bottom corners; the grown-ups' corner asks the gate first.</summary>
-    public static void Footer(GameEngine e, GameObject canvas, UIManager ui, float size = 170)
+    /// <summary>
+    /// The daily wheel and the grown-ups' corner, in the bottom corners, and with <paramref name="rate"/>
+    /// a smaller rate button beside the grown-ups' one; both grown-ups' buttons ask the gate first.
+    /// </summary>
+    public static void Footer(GameEngine e, GameObject canvas, UIManager ui, float size = 170, bool rate = false)
     {
         PictureButton(e, canvas, WheelButton, "Menus/wheel_button", size, new Vector2(0, 0), new Vector2(40 + size / 2, 34 + size / 2), ui.LoadDailySpin);
         var gate = ParentalGatePanel.Build(e, canvas);
-        PictureButton(e, canvas, ParentsButton, "Menus/parents_button", size, new Vector2(1, 0), new Vector2(-40 - size / 2, 34 + size / 2), () =>
-        {
-            SoundManager.instance?.PlayButtonSound();
-            ParentalGate.Open(gate, MenuScenes.ParentsPage);
-        });
+        PictureButton(e, canvas, ParentsButton, "Menus/parents_button", size, new Vector2(1, 0), new Vector2(-40 - size / 2, 34 + size / 2), () => ui.InfoButtonClicked(gate));
+        if (rate)
+            PictureButton(e, canvas, RateButton, "Menus/rate_button", RateSize, new Vector2(1, 0), new Vector2(-40 - size - 30 - RateSize / 2, 34 + RateSize / 2), () => ui.RateButtonClicked(gate));
     }
+
+    /// <summary>The rate button is for grown-ups: big enough for a grown-up's finger, smaller than the children's.</summary>
+    public const float RateSize = 120;
 
     /// <summary>A plain label (for grown-ups; children read the pictures).</summary>
     public static Text Label(GameObject parent, string name, string text, float fontSize, Vector2 anchor, Vector2 offset, Vector2 size, Color color)

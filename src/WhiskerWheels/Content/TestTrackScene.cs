@@ -1,5 +1,6 @@
 using System.Numerics;
-using WhiskerWheels.Engine;
+using WhiskerWheels.Driving;
+using WhiskerWheels.Scenery;
 
 namespace WhiskerWheels.Content;
 

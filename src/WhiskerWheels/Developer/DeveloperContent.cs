@@ -1,5 +1,3 @@
-using WhiskerWheels.Engine;
-
 namespace WhiskerWheels.Developer;
 
 /// <summary>Tools for the people making the game, present in every scene.</summary>

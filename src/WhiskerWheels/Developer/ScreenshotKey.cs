@@ -1,5 +1,4 @@
 using System.Globalization;
-using WhiskerWheels.Engine;
 
 namespace WhiskerWheels.Developer;
 
@@ -35,9 +34,16 @@ public sealed class ScreenshotKey : Behaviour
     protected override void OnFrame()
     {
         if (!Input.GetKeyDown(ShotKey) || _folder.Length == 0) return;
-        // Another run may have added pictures since: never take a name that is in use.
+        // Our own folder, never a link out of the data folder.
+        try { DataFolder.MakePlainFolder(_folder, Log); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Write($"Screenshot not saved: {_folder}: {ex.Message.ReplaceLineEndings(" ")}");
+            return;
+        }
+        // Another run may have added pictures since: never take a name that is in use, a dangling link included.
         string path;
-        while (File.Exists(path = Path.Combine(_folder, counter.ToString(CultureInfo.InvariantCulture) + ".png"))) counter++;
+        while (SafeFile.Occupied(path = Path.Combine(_folder, counter.ToString(CultureInfo.InvariantCulture) + ".png"))) counter++;
         counter++;
         Engine.RequestScreenshot(path);
     }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using WhiskerWheels.Engine;
 
 namespace WhiskerWheels.Driving;
 
@@ -16,6 +15,8 @@ public sealed record CarDesign
     /// <summary>Sprite folder ("Cars/CatCar3", "OldCars/Car5") holding the four poses and wheel.svg.</summary>
     public required string SpriteFolder { get; init; }
     public required Driver Driver { get; init; }
+    /// <summary>The car carousel's card behind it (the cars to choose).</summary>
+    public Color CardTint { get; init; } = Color.White;
     /// <summary>Chassis outline in body space (world units, centre of the picture at 0,0).</summary>
     public required Vector2[] Chassis { get; init; }
     /// <summary>Driver's head: centre and radius, so a car on its roof rests on the driver, not on air.</summary>
@@ -34,6 +35,7 @@ public sealed record CarDesign
     /// <summary>Engine pitch at standstill and at full spin: a truck rumbles low, a buggy buzzes high.</summary>
     public float MinPitch { get; init; } = 1f;
     public float MaxPitch { get; init; } = 2.4f;
+    /// <summary>The car's own hum level, before <see cref="CarBuilder.HumLevel"/>.</summary>
     public float EngineVolume { get; init; } = 0.35f;
 
     public float TotalMass => BodyMass + 2 * WheelMass;
@@ -47,6 +49,12 @@ public sealed record CarDesign
 /// </summary>
 public static class CarBuilder
 {
+    /// <summary>
+    /// Every car's hum is played 2.5 dB over its design level, so the engine stands within 8 LU of
+    /// the voices and bones in a recording of a whole level (the mix in assets/audio/README.md).
+    /// </summary>
+    public const float HumLevel = 1.33f;
+
     public const float BodyMass = 5.0f;
     public const float WheelMass = 1.0f;
     public const float WheelRadius = 0.4f;
@@ -79,7 +87,7 @@ public static class CarBuilder
         var body = new GameObject(design.Name) { Tag = Tags.Player };
         body.Add<RigidBody>(r => { r.Interpolate = true; r.Mass = design.BodyMass; });
         body.Add<SpriteRenderer>(s => { s.Sprite = sprites[2]; s.SortingOrder = 20; });
-        body.Add<AudioSource>(a => { a.Clip = res.LoadClip("engine_loop"); a.Loop = true; a.PlayOnCreate = true; a.Volume = design.EngineVolume; });
+        body.Add<AudioSource>(a => { a.Clip = res.LoadClip("engine_loop"); a.Loop = true; a.PlayOnCreate = true; a.Volume = design.EngineVolume * HumLevel; });
         body.Add<PolygonCollider>(c => { c.Points = design.Chassis; c.Friction = 0.3f; });
         if (design.HeadRadius > 0)
             body.Add<CircleCollider>(c => { c.Offset = design.HeadCentre; c.Radius = design.HeadRadius; c.Friction = 0.3f; c.Density = 0.3f; });

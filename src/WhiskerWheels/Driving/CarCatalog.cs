@@ -7,7 +7,7 @@ namespace WhiskerWheels.Driving;
 /// <param name="TemplatePath">The playable car: "Prefabs/Cars/CatCarN" or "Prefabs/OldCars/CarN".</param>
 /// <param name="SpriteFolder">"Cars/CatCarN" or "OldCars/CarN": normal, acceleration, jump, speed and wheel, all on the shared 300 x 200 layout.</param>
 /// <param name="DisplayTemplatePath">The won car's growing picture, "Prefabs/OldCarsUI/CarN"; null for the cars to choose.</param>
-public sealed record CarInfo(string Name, string TemplatePath, string SpriteFolder, Driver Driver, string DisplayName, string? DisplayTemplatePath)
+public sealed record CarInfo(string Name, string TemplatePath, string SpriteFolder, Driver Driver, string DisplayName, string? DisplayTemplatePath, Color CardTint)
 {
     public string NormalSprite => SpriteFolder + "/normal";
     public string WheelSprite => SpriteFolder + "/wheel";
@@ -23,7 +23,8 @@ public static class CarCatalog
     public const string CatCarPrefix = "Prefabs/Cars/CatCar";
     public const string OldCarPrefix = "Prefabs/OldCars/";
     public const string OldCarDisplayPrefix = "Prefabs/OldCarsUI/";
-    public const int CatCarCount = 10;
+    /// <summary>The cars to choose: as many as <see cref="CarDesigns.CatCars"/> holds (ten).</summary>
+    public static int CatCarCount => CarDesigns.CatCars.Count;
     public const int OldCarCount = 8;
 
     /// <summary>Shared layout of every car picture (SVG px): wheel centres and radius.</summary>
@@ -31,15 +32,15 @@ public static class CarCatalog
     public const float WheelRadiusPx = 40, PictureWidthPx = 300, PictureHeightPx = 200;
 
     public static readonly IReadOnlyList<CarInfo> CatCars = CarDesigns.CatCars.Select(d =>
-        new CarInfo(d.Name, CatCarPrefix + d.Name["CatCar".Length..], d.SpriteFolder, d.Driver, d.DisplayName, null)).ToList().AsReadOnly();
+        new CarInfo(d.Name, CatCarPrefix + d.Name["CatCar".Length..], d.SpriteFolder, d.Driver, d.DisplayName, null, d.CardTint)).ToList().AsReadOnly();
 
     public static readonly IReadOnlyList<CarInfo> OldCars = CarDesigns.OldCars.Select(d =>
-        new CarInfo(d.Name, OldCarPrefix + d.Name, d.SpriteFolder, d.Driver, d.DisplayName, OldCarDisplayPrefix + d.Name)).ToList().AsReadOnly();
+        new CarInfo(d.Name, OldCarPrefix + d.Name, d.SpriteFolder, d.Driver, d.DisplayName, OldCarDisplayPrefix + d.Name, d.CardTint)).ToList().AsReadOnly();
 
     public static IEnumerable<CarInfo> All => CatCars.Concat(OldCars);
 
     /// <summary>Car number 1..10, or null.</summary>
-    public static CarInfo? CatCar(int number) => number is >= 1 and <= CatCarCount ? CatCars[number - 1] : null;
+    public static CarInfo? CatCar(int number) => number >= 1 && number <= CatCarCount ? CatCars[number - 1] : null;
 
     /// <summary>A bonus car by the name the wheel stores ("Car1".."Car8"), or null.</summary>
     public static CarInfo? OldCar(string? name) => OldCars.FirstOrDefault(c => c.Name == name);

@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using WhiskerWheels.Audio;
-using WhiskerWheels.Engine;
+using WhiskerWheels.Persistence;
 
 namespace WhiskerWheels.Driving;
 
@@ -77,16 +77,26 @@ public sealed class CarControllerNew : Behaviour
     }
     internal float SpeedMeasure => vx;
 
-    protected override void OnCreate() => TakeParts();
+    protected override void OnCreate()
+    {
+        TakeParts();
+        // The grown-ups' effects volume, set before the engine's hum first sounds (it starts after
+        // OnCreate) and again whenever it changes.
+        EngineSoundS = GetComponent<AudioSource>();
+        if (EngineSoundS != null)
+        {
+            float humAsMade = EngineSoundS.Volume;
+            StoredKeys.EffectsVolume.Watch(this, _ => EngineSoundS.Volume = humAsMade * StoredKeys.Volume(StoredKeys.EffectsVolume, Engine.SharedPrefs));
+        }
+    }
 
     protected override void OnStart()
     {
         TakeParts();
         thisRigidBody.CenterOfMass = MarkerPosition();
         EngineSoundS = GetComponent<AudioSource>();
-        // The grown-ups' settings: the effects volume, and the car that drives by itself.
-        if (EngineSoundS != null) EngineSoundS.Volume *= StoredKeys.Volume(StoredKeys.EffectsVolume, Engine.SharedPrefs);
-        autoGas = StoredKeys.AutoGas.IsSet(Engine.SharedPrefs);
+        // The grown-ups' settings: the car that drives by itself.
+        StoredKeys.AutoGas.Watch(this, on => autoGas = on);
         if (motorWheelBack != null) motorWheelBack.MotorEnabled = false;
         if (motorWheelFront != null) motorWheelFront.MotorEnabled = false;
         accelerationSpeed = MathUtil.Clamp(accelerationSpeed, MinAcceleration, MaxAcceleration);

@@ -35,30 +35,39 @@ public static class CarDesigns
     static readonly Vector2[] Train = Outline((10, 152), (10, 80), (100, 80), (112, 104), (190, 104), (204, 84), (284, 84), (296, 118), (296, 152));
     static readonly Vector2[] Racer = Outline((8, 150), (8, 90), (40, 90), (60, 112), (200, 106), (296, 126), (292, 150));
 
-    static CarDesign Cat(int n, string display, Driver d, Vector2[] chassis) => new()
+    static CarDesign Cat(int n, string display, Driver d, Vector2[] chassis, string cardTint) => new()
     {
-        Name = "CatCar" + n, DisplayName = display, SpriteFolder = "Cars/CatCar" + n, Driver = d, Chassis = chassis,
+        Name = "CatCar" + n,
+        DisplayName = display,
+        SpriteFolder = "Cars/CatCar" + n,
+        Driver = d,
+        Chassis = chassis,
+        CardTint = Color.FromHex(cardTint),
     };
 
     static CarDesign Old(int n, string display, Driver d, Vector2[] chassis) => new()
     {
-        Name = "Car" + n, DisplayName = display, SpriteFolder = "OldCars/Car" + n, Driver = d, Chassis = chassis,
+        Name = "Car" + n,
+        DisplayName = display,
+        SpriteFolder = "OldCars/Car" + n,
+        Driver = d,
+        Chassis = chassis,
     };
 
     public static readonly IReadOnlyList<CarDesign> CatCars =
     [
-        Cat(1, "Red Bubble", Driver.BabyCat, Bubble),
+        Cat(1, "Red Bubble", Driver.BabyCat, Bubble, "#FFE0DA"),
         // Soft springs: the jeep bobs over every bump.
-        Cat(2, "Blue Jeep", Driver.Puppy, Boxy) with { SuspensionFrequency = 4.2f, SuspensionDamping = 0.45f, MinPitch = 0.95f, MaxPitch = 2.3f },
-        Cat(3, "Farm Truck", Driver.BigDog, Pickup) with { BodyMass = 5.8f, AccelerationSpeed = 0.11f, MaxAccelerationSpeed = 1.1f, MaxSpeed = 4.8f, JumpForce = 56f, MinPitch = 0.7f, MaxPitch = 1.8f, EngineVolume = 0.4f },
-        Cat(4, "Pink Cruiser", Driver.LadyCat, Finned) with { MaxSpeed = 4.9f, SuspensionFrequency = 5f, SuspensionDamping = 0.7f, MinPitch = 1.1f, MaxPitch = 2.5f },
-        Cat(5, "Purple Hot Rod", Driver.ScaryCat, Rod) with { MaxSpeed = 5.2f, MaxAccelerationSpeed = 1.05f, MinPitch = 0.85f, MaxPitch = 2.2f, EngineVolume = 0.4f },
+        Cat(2, "Blue Jeep", Driver.Puppy, Boxy, "#DDF2FF") with { SuspensionFrequency = 4.2f, SuspensionDamping = 0.45f, MinPitch = 0.95f, MaxPitch = 2.3f },
+        Cat(3, "Farm Truck", Driver.BigDog, Pickup, "#E4FAD6") with { BodyMass = 5.8f, AccelerationSpeed = 0.11f, MaxAccelerationSpeed = 1.1f, MaxSpeed = 4.8f, JumpForce = 56f, MinPitch = 0.7f, MaxPitch = 1.8f, EngineVolume = 0.4f },
+        Cat(4, "Pink Cruiser", Driver.LadyCat, Finned, "#FFF1C9") with { MaxSpeed = 4.9f, SuspensionFrequency = 5f, SuspensionDamping = 0.7f, MinPitch = 1.1f, MaxPitch = 2.5f },
+        Cat(5, "Purple Hot Rod", Driver.ScaryCat, Rod, "#EEE2FF") with { MaxSpeed = 5.2f, MaxAccelerationSpeed = 1.05f, MinPitch = 0.85f, MaxPitch = 2.2f, EngineVolume = 0.4f },
         // A light, zippy buggy with a high buzz.
-        Cat(6, "Beach Buggy", Driver.BabyCat, Buggy) with { BodyMass = 4.6f, AccelerationSpeed = 0.095f, MaxAccelerationSpeed = 0.95f, MaxSpeed = 5.3f, JumpForce = 47f, MinPitch = 1.25f, MaxPitch = 2.8f },
-        Cat(7, "Camper Van", Driver.Puppy, Van) with { BodyMass = 5.4f, AccelerationSpeed = 0.105f, MaxAccelerationSpeed = 1.05f, MaxSpeed = 4.9f, JumpForce = 53f, SuspensionFrequency = 5f, MinPitch = 0.9f, MaxPitch = 2.1f },
-        Cat(8, "Dump Truck", Driver.BigDog, Dumper) with { BodyMass = 6f, AccelerationSpeed = 0.115f, MaxAccelerationSpeed = 1.15f, MaxSpeed = 4.8f, JumpForce = 57f, MinPitch = 0.65f, MaxPitch = 1.7f, EngineVolume = 0.42f },
-        Cat(9, "Flower Beetle", Driver.LadyCat, Beetle) with { BodyMass = 4.8f, SuspensionFrequency = 4.8f, SuspensionDamping = 0.6f, MinPitch = 1.15f, MaxPitch = 2.6f },
-        Cat(10, "Bat Car", Driver.ScaryCat, Bat) with { MaxSpeed = 5.2f, MaxAccelerationSpeed = 1.05f, MinPitch = 0.8f, MaxPitch = 2.3f },
+        Cat(6, "Beach Buggy", Driver.BabyCat, Buggy, "#D6FAF4") with { BodyMass = 4.6f, AccelerationSpeed = 0.095f, MaxAccelerationSpeed = 0.95f, MaxSpeed = 5.3f, JumpForce = 47f, MinPitch = 1.25f, MaxPitch = 2.8f },
+        Cat(7, "Camper Van", Driver.Puppy, Van, "#FFE1EF") with { BodyMass = 5.4f, AccelerationSpeed = 0.105f, MaxAccelerationSpeed = 1.05f, MaxSpeed = 4.9f, JumpForce = 53f, SuspensionFrequency = 5f, MinPitch = 0.9f, MaxPitch = 2.1f },
+        Cat(8, "Dump Truck", Driver.BigDog, Dumper, "#FFE9D2") with { BodyMass = 6f, AccelerationSpeed = 0.115f, MaxAccelerationSpeed = 1.15f, MaxSpeed = 4.8f, JumpForce = 57f, MinPitch = 0.65f, MaxPitch = 1.7f, EngineVolume = 0.42f },
+        Cat(9, "Flower Beetle", Driver.LadyCat, Beetle, "#E2E9FF") with { BodyMass = 4.8f, SuspensionFrequency = 4.8f, SuspensionDamping = 0.6f, MinPitch = 1.15f, MaxPitch = 2.6f },
+        Cat(10, "Bat Car", Driver.ScaryCat, Bat, "#F4FFD2") with { MaxSpeed = 5.2f, MaxAccelerationSpeed = 1.05f, MinPitch = 0.8f, MaxPitch = 2.3f },
     ];
 
     public static readonly IReadOnlyList<CarDesign> OldCars =

@@ -1,5 +1,3 @@
-using WhiskerWheels.Engine;
-
 namespace WhiskerWheels.Driving;
 
 /// <summary>Sits on the car body holding its rigid body, for tuning drag per car.</summary>

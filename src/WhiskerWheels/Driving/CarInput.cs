@@ -1,6 +1,4 @@
 using System.Collections;
-using WhiskerWheels.Audio;
-using WhiskerWheels.Engine;
 
 namespace WhiskerWheels.Driving;
 

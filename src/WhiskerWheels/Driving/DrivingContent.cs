@@ -1,6 +1,4 @@
-using System.Numerics;
 using WhiskerWheels.Audio;
-using WhiskerWheels.Engine;
 
 namespace WhiskerWheels.Driving;
 
@@ -22,13 +20,16 @@ public static class DrivingContent
     }
 
     /// <summary>The manager object: effects source on itself, the looping music on a child.</summary>
+    /// <summary>The music player's level: within 8 LU of the voices (the mix in assets/audio/README.md).</summary>
+    public const float MusicLevel = 0.6f;
+
     static GameObject BuildSoundManager(GameEngine e)
     {
         var res = e.Resources;
         var root = new GameObject("SoundManager");
         root.Add<AudioSource>();
         var music = new GameObject("BackgroundMusic", root);
-        var musicSource = music.Add<AudioSource>(a => { a.Clip = res.LoadClip("music"); a.Loop = true; a.Volume = 0.5f; });
+        var musicSource = music.Add<AudioSource>(a => { a.Clip = res.LoadClip("music"); a.Loop = true; a.Volume = MusicLevel; });
         // The play timer keeps the run's time on the same scene-surviving object.
         root.Add<Parents.PlayTimer>();
         root.Add<SoundManager>(m =>

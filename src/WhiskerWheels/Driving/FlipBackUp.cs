@@ -1,5 +1,3 @@
-using WhiskerWheels.Engine;
-
 namespace WhiskerWheels.Driving;
 
 /// <summary>

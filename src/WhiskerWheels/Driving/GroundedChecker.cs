@@ -1,5 +1,3 @@
-using WhiskerWheels.Engine;
-
 namespace WhiskerWheels.Driving;
 
 /// <summary>The car's ground sensor: tells the controller about touching "Ground".</summary>

@@ -1,5 +1,3 @@
-using WhiskerWheels.Engine;
-
 namespace WhiskerWheels.Driving;
 
 /// <summary>Sits on each wheel holding its collider and body, for tuning grip per car.</summary>

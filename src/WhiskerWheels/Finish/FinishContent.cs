@@ -1,5 +1,9 @@
 using System.Numerics;
-using WhiskerWheels.Engine;
+using WhiskerWheels.Collectibles;
+using WhiskerWheels.Content;
+using WhiskerWheels.Driving;
+using WhiskerWheels.Panels;
+using WhiskerWheels.Persistence;
 
 namespace WhiskerWheels.Finish;
 
@@ -11,6 +15,7 @@ public static class FinishContent
 
     /// <summary>The pause card's size and lift: its foot clears the tallest driving button by a gap.</summary>
     public const float PauseCardScale = 0.8f;
+    public const float PauseSize = 190f;
     public const float PauseCardLift = 72f;
     /// <summary>The middle of the ribbon's band, above the middle of its picture (155 high).</summary>
     public const float RibbonBandLift = 22f;
@@ -26,12 +31,15 @@ public static class FinishContent
         var e = canvas.Engine;
         Sprite? S(string path) => e.Resources.LoadSprite(path);
 
-        var pause = Element("PauseButton", canvas, new Vector2(150, 150), S("UI/pause"));
+        // A child's target: about 15 mm of button on a 10-inch tablet.
+        var pause = Element("PauseButton", canvas, new Vector2(PauseSize), S("UI/pause"));
         var pauseRect = pause.GetComponent<UIRect>()!;
         pauseRect.Anchor(1, 1);
         pauseRect.Pivot = new Vector2(1, 1);
         pause.LocalPosition = new Vector3(-36, -30, 0);
         pause.Add<Button>();
+        // In a level the arrows and Space drive: only the panels take the focus.
+        pause.Add<NoFocus>();
 
         // The overlay dims the level and swallows touches meant for the controls under it.
         var overlay = new GameObject("PanelOverlay", canvas) { Tag = Tags.PanelOverlay };
@@ -55,6 +63,7 @@ public static class FinishContent
         var buttonMenu = PictureButton("buttonMenu", pauseRow, S("UI/home"), -5, 210);
         var buttonContinue = PictureButton("buttonContinue", pauseRow, S("UI/play"), 5, 280);
         var buttonReplay = PictureButton("buttonReplay", pauseRow, S("UI/replay"), -5, 210);
+        buttonContinue.GameObject.Add<FocusFirst>();
 
         var completed = Element("PanelCompleted", canvas, new Vector2(940, 658), S("UI/panel"));
         completed.Tag = Tags.PanelCompleted;
@@ -71,6 +80,13 @@ public static class FinishContent
         tallyText.Add<UIRect>(r => r.SizeDelta = new Vector2(360, 150));
         tallyText.Add<Text>(t => { t.Value = "x 0"; t.FontSize = 120; t.Color = TallyBrown; t.Align = TextAlign.Left; t.Outline = Color.White; });
         tally.Add<CenteredPair>(c => { c.left = bone; c.right = tallyText; c.gap = 24; });
+        // The child's car, dressed, peeks in at the panel's corner (not the wheel's loan: it goes back).
+        int car = StoredKeys.SelectedCar.Read(e.Prefs);
+        if (!StoredKeys.SpinWheelUsed.IsSet(e.Prefs) && CarCatalog.CatCar(car) != null)
+        {
+            var shown = CarDisplay.Build(e, completed, "CompletedCar", car, 0.95f);
+            shown.LocalPosition = new Vector3(-440, -250, 0);
+        }
         Ribbon(completed, S, 330);
         Star(completed, S, new Vector2(-170, 350), 120, 14);
         Star(completed, S, new Vector2(0, 380), 160, 0);
@@ -79,6 +95,9 @@ public static class FinishContent
         var completedMenu = PictureButton("completedMenu", completedRow, S("UI/home"), 0, 200);
         var completedReplay = PictureButton("completedReplay", completedRow, S("UI/replay"), 0, 200);
         var completedNext = PictureButton("completedNext", completedRow, S("UI/next"), 0, 220);
+        // The next level first; after a lent car's level, which has none, the way home.
+        completedNext.GameObject.Add<FocusFirst>(f => f.Priority = 1);
+        completedMenu.GameObject.Add<FocusFirst>();
 
         pause.Add<PauseButton>(p =>
         {

@@ -1,6 +1,5 @@
 using WhiskerWheels.Audio;
-using WhiskerWheels.Driving;
-using WhiskerWheels.Engine;
+using WhiskerWheels.Collectibles;
 
 namespace WhiskerWheels.Finish;
 

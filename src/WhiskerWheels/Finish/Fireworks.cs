@@ -1,6 +1,6 @@
 using System.Collections;
 using System.Numerics;
-using WhiskerWheels.Engine;
+using WhiskerWheels.Persistence;
 
 namespace WhiskerWheels.Finish;
 
@@ -47,7 +47,7 @@ public sealed class Fireworks : Behaviour
 
     protected override void OnEnable()
     {
-        if (StoredKeys.CalmFinish.IsSet(Engine.SharedPrefs))
+        if (StoredKeys.CalmFinish.IsSet(Engine))
         {
             calm = true;
             bursts = Math.Min(bursts, 4);

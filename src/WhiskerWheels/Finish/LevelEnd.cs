@@ -2,7 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using WhiskerWheels.Driving;
-using WhiskerWheels.Engine;
+using WhiskerWheels.Panels;
 using WhiskerWheels.Persistence;
 
 namespace WhiskerWheels.Finish;
@@ -133,6 +133,10 @@ public sealed class LevelEnd : Behaviour
             if (theme.Length == 0) theme = FinishLevelName.ThemeOf(scene);
             Progress().UnlockLevel(theme, level - 1);
         }
+        // A save the disk refused during the level (it was full) is tried again at its end,
+        // so the level's coins reach the disk once there is room. (Unlocking just saved the record.)
+        Prefs.RetryFailedWrite();
+        if (StoredKeys.SpinWheelUsed.IsSet(Prefs) || level <= 0) UserData.instance?.RetryFailedSave();
         Resources.UnloadUnused();
     }
 

@@ -1,4 +1,3 @@
-using WhiskerWheels.Engine;
 using WhiskerWheels.Persistence;
 
 namespace WhiskerWheels.Hud;

@@ -1,5 +1,6 @@
 using System.Globalization;
-using WhiskerWheels.Engine;
+using WhiskerWheels.Driving;
+using WhiskerWheels.Garage;
 using WhiskerWheels.Persistence;
 
 namespace WhiskerWheels.Level;
@@ -24,7 +25,7 @@ public sealed class GameplayManager : Behaviour
         if (StoredKeys.SpinWheelUsed.IsSet(prefs))
             return OldCarTemplatePrefix + StoredKeys.OldCarSelected.Read(prefs);
         int car = StoredKeys.SelectedCar.Read(prefs);
-        return car is >= 1 and <= 10 ? CarTemplatePrefix + car.ToString(CultureInfo.InvariantCulture) : null;
+        return car >= 1 && car <= CarCatalog.CatCarCount ? CarTemplatePrefix + car.ToString(CultureInfo.InvariantCulture) : null;
     }
 
     protected override void OnCreate()
@@ -32,8 +33,7 @@ public sealed class GameplayManager : Behaviour
         panelLoading = FindWithTag(Tags.PanelLoading);
         panelLoading?.SetActive(false);
         // The grown-ups' settings that act in a level.
-        Time.Speed = StoredKeys.LevelSpeed(Engine.SharedPrefs);
-        App.Childproof = StoredKeys.Childproof.IsSet(Engine.SharedPrefs);
+        StoredKeys.SlowGame.Watch(this, slow => Time.Speed = slow ? StoredKeys.SlowGameSpeed : 1f);
 
         var path = CarTemplatePath(Prefs);
         if (path == null) return;
@@ -42,6 +42,8 @@ public sealed class GameplayManager : Behaviour
         playerCar = Instantiate(template);
         if (playerCar == null) return;
         playerCar.Position = GameObject.Position;
+        // The child's own car wears what the garage put on it; the wheel's loan comes as it is.
+        if (!StoredKeys.SpinWheelUsed.IsSet(Prefs)) CarDressing.DressLevelCar(Engine, playerCar, StoredKeys.SelectedCar.Read(Prefs));
         if (StoredKeys.FlipUpright.IsSet(Engine.SharedPrefs)) playerCar.Add<FlipBackUp>();
         if (StoredKeys.OneButton.IsSet(Engine.SharedPrefs)) playerCar.Add<OneButtonDrive>();
         else if (StoredKeys.Childproof.IsSet(Engine.SharedPrefs)) playerCar.Add<PlayfulKeys>();

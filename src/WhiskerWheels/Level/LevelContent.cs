@@ -1,4 +1,4 @@
-using WhiskerWheels.Engine;
+using WhiskerWheels.Content;
 
 namespace WhiskerWheels.Level;
 

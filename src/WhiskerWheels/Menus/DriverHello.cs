@@ -1,4 +1,5 @@
-using WhiskerWheels.Engine;
+using WhiskerWheels.Audio;
+using WhiskerWheels.Driving;
 
 namespace WhiskerWheels.Menus;
 

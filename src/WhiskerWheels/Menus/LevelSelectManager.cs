@@ -1,4 +1,4 @@
-using WhiskerWheels.Engine;
+using WhiskerWheels.Persistence;
 
 namespace WhiskerWheels.Menus;
 
@@ -36,6 +36,8 @@ public sealed class LevelSelectManager : Behaviour
             {
                 if (image != null) image.Sprite = levelNext;
                 flag = true;
+                // Keys and a pad start on the level to play next.
+                button.Add<FocusFirst>();
             }
             if (button.GetComponent<Button>() is Button b) b.Interactable = true;
         }

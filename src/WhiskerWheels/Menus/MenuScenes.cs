@@ -1,4 +1,4 @@
-using WhiskerWheels.Engine;
+using WhiskerWheels.Persistence;
 
 namespace WhiskerWheels.Menus;
 
@@ -14,6 +14,9 @@ public static class MenuScenes
     public const string LevelSelect = "LevelSelect";
     public const string DailySpin = "DailySpin";
     public const string ParentsPage = "ParentsPage";
+    /// <summary>The garage (from the car carousel) and the sticker album (from the level grid); back leads to where they were opened.</summary>
+    public const string Garage = "CarGarage";
+    public const string Album = "Album";
 
     /// <summary>In build order: the back key depends on the first four.</summary>
     public static IReadOnlyList<string> BuildOrder { get; } = [MainMenu, CarSelect, ThemeSelect, LevelSelect, DailySpin, ParentsPage];

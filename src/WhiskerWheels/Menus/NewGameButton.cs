@@ -1,5 +1,3 @@
-using WhiskerWheels.Engine;
-
 namespace WhiskerWheels.Menus;
 
 /// <summary>A button that opens the store page of another of our games.</summary>

@@ -1,5 +1,3 @@
-using WhiskerWheels.Engine;
-
 namespace WhiskerWheels.Menus;
 
 /// <summary>The tile of the next level to play bobs gently, so a child's eye finds it first.</summary>

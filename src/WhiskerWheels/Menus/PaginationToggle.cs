@@ -1,5 +1,3 @@
-using WhiskerWheels.Engine;
-
 namespace WhiskerWheels.Menus;
 
 /// <summary>One dot under a carousel: its picture follows its toggle, and pressing it sends the carousel to its page.</summary>

@@ -1,4 +1,5 @@
-using WhiskerWheels.Engine;
+using WhiskerWheels.Audio;
+using WhiskerWheels.Persistence;
 
 namespace WhiskerWheels.Menus;
 

@@ -1,5 +1,3 @@
-using WhiskerWheels.Engine;
-
 namespace WhiskerWheels.Menus;
 
 /// <summary>What a car or theme tile shares: its lock overlay, its select button and the page it stands on.</summary>
@@ -9,20 +7,11 @@ public abstract class SelectionTile : Behaviour
     public GameObject? selectButton;
     public UIManager? uiManager;
 
-    HorizontalScrollSnap? _carousel;
-
     protected override void OnCreate()
     {
-        _carousel = FindObjectOfType<HorizontalScrollSnap>();
         uiManager = FindWithTag(Tags.UIManager)?.GetComponent<UIManager>();
         ShowReady();
         selectButton?.GetComponent<Button>()?.OnClick.AddListener(Select);
-    }
-
-    // On a keyboard, Enter chooses the tile in view.
-    protected override void OnFrame()
-    {
-        if (Input.GetKeyDown(Key.Enter) && _carousel is not { IsMoving: true }) Select();
     }
 
     /// <summary>Show the tile ready to pick: no lock, select button on, the coin counter fresh.</summary>
@@ -63,7 +52,7 @@ public sealed class CarSelectionManager : SelectionTile
 
     public override void Select()
     {
-        Log.Write("test *****");
+        Log.Debug("test *****");
         uiManager?.SaveCarSelection(Page);
         uiManager?.LoadThemeSelect();
     }

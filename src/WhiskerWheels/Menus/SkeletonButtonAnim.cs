@@ -1,5 +1,3 @@
-using WhiskerWheels.Engine;
-
 namespace WhiskerWheels.Menus;
 
 /// <summary>Replays the "animation" of an animated menu button every 3 seconds of game time.</summary>

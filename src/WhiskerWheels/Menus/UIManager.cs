@@ -1,5 +1,9 @@
 using System.Globalization;
-using WhiskerWheels.Engine;
+using WhiskerWheels.Audio;
+using WhiskerWheels.Parents;
+using WhiskerWheels.Persistence;
+using WhiskerWheels.SpinWheel;
+using WhiskerWheels.Usage;
 
 namespace WhiskerWheels.Menus;
 
@@ -27,7 +31,6 @@ public sealed class UIManager : Behaviour
     protected override void OnCreate()
     {
         Input.MultiTouchEnabled = false;
-        App.Childproof = StoredKeys.Childproof.IsSet(Engine.SharedPrefs);
         if (Scenes.ActiveIndex != 0)
         {
             Sound?.PlayBackgroundMusic();
@@ -67,6 +70,8 @@ public sealed class UIManager : Behaviour
         }
         Sound?.PlayButtonSound();
         if (Scenes.ActiveName == MenuScenes.DailySpin) BackButtonDailySpinClicked();
+        else if (Scenes.ActiveName == MenuScenes.Garage) Scenes.Load(MenuScenes.CarSelect);
+        else if (Scenes.ActiveName == MenuScenes.Album) Scenes.Load(MenuScenes.LevelSelect);
         else Scenes.Load(Scenes.ActiveIndex - 1);
     }
 
@@ -135,6 +140,21 @@ public sealed class UIManager : Behaviour
 
     public void BackButtonCarSelection() => UsageEvents.Send(this, UsageEvents.CarSelectionBack);
 
+    /// <summary>The carousel's paint pot: the car on its page goes into the garage.</summary>
+    public void LoadGarage()
+    {
+        if (CarouselPage() is int p) StoredKeys.SelectedCar.Write(Prefs, p + 1);
+        UsageEvents.Send(this, UsageEvents.GarageVisit);
+        ButtonMusicLoad(MenuScenes.Garage);
+    }
+
+    /// <summary>The level grid's album button.</summary>
+    public void LoadAlbum()
+    {
+        UsageEvents.Send(this, UsageEvents.AlbumVisit);
+        ButtonMusicLoad(MenuScenes.Album);
+    }
+
     // ------------------------------------------------------------ side pages
 
     public void LoadDailySpin()
@@ -166,7 +186,37 @@ public sealed class UIManager : Behaviour
     {
         UsageEvents.Send(this, UsageEvents.RateButton);
         Sound?.PlayButtonSound();
-        if (LinkSettings.Load(Engine).StorePage is string page) App.OpenUrl(page);
+        OpenStorePage(Engine);
+    }
+
+    /// <summary>The game's own store page, when the link settings have one.</summary>
+    public static void OpenStorePage(GameEngine e)
+    {
+        if (LinkSettings.Load(e).StorePage is string page) e.App.OpenUrl(page);
+    }
+
+    /// <summary>
+    /// The footer's grown-ups' button: it counts as the info button the moment it is pressed,
+    /// then the gate asks before the parents' page opens. Without a gate it is <see cref="LoadParentsPage"/>.
+    /// </summary>
+    public void InfoButtonClicked(GameObject? gate)
+    {
+        if (gate == null) { LoadParentsPage(); return; }
+        UsageEvents.Send(this, UsageEvents.InfoButton);
+        Sound?.PlayButtonSound();
+        ParentalGate.Open(gate, MenuScenes.ParentsPage);
+    }
+
+    /// <summary>
+    /// The footer's rate button: counted when pressed; the store lies outside the game, so the
+    /// gate asks first. Without a gate it is <see cref="RateApp"/>.
+    /// </summary>
+    public void RateButtonClicked(GameObject? gate)
+    {
+        if (gate == null) { RateApp(); return; }
+        UsageEvents.Send(this, UsageEvents.RateButton);
+        Sound?.PlayButtonSound();
+        ParentalGate.Open(gate, ParentalGate.RateTarget);
     }
 
     // ------------------------------------------------------------ coins and dates

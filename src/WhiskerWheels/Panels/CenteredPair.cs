@@ -1,5 +1,4 @@
 using System.Numerics;
-using WhiskerWheels.Engine;
 
 namespace WhiskerWheels.Panels;
 

@@ -1,6 +1,3 @@
-using System.Numerics;
-using WhiskerWheels.Engine;
-
 namespace WhiskerWheels.Panels;
 
 /// <summary>

@@ -1,4 +1,4 @@
-using WhiskerWheels.Engine;
+using WhiskerWheels.Finish;
 using WhiskerWheels.Persistence;
 
 namespace WhiskerWheels.Panels;

@@ -1,6 +1,6 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using System.Text.RegularExpressions;
-using WhiskerWheels.Engine;
 
 namespace WhiskerWheels.Parents;
 
@@ -22,12 +22,12 @@ public sealed partial record LinkSettings
     public string? PublisherName { get; init; }
     public string? PublisherStorePage { get; init; }
 
-    [GeneratedRegex(@"^[A-Za-z][A-Za-z0-9_]*(\.[A-Za-z][A-Za-z0-9_]*)+$")] private static partial Regex PackageForm();
-    [GeneratedRegex(@"^[0-9]{1,20}$")] private static partial Regex PageIdForm();
-    [GeneratedRegex(@"^https://[A-Za-z0-9.-]+(/[A-Za-z0-9._~%/-]*)?$")] private static partial Regex WebPageForm();
-    [GeneratedRegex(@"^[A-Za-z0-9._%+-]+@[A-Za-z0-9-]+(\.[A-Za-z0-9-]+)+$")] private static partial Regex MailForm();
-    [GeneratedRegex(@"^[A-Za-z0-9 ._&'-]{1,80}$")] private static partial Regex PublisherForm();
-    [GeneratedRegex(@"^[A-Za-z0-9.-]+/[a-z]{2}/artist/[a-z0-9-]+/id[0-9]+$")] private static partial Regex StorePageForm();
+    [GeneratedRegex(@"^[A-Za-z][A-Za-z0-9_]*(\.[A-Za-z][A-Za-z0-9_]*)+\z")] private static partial Regex PackageForm();
+    [GeneratedRegex(@"^[0-9]{1,20}\z")] private static partial Regex PageIdForm();
+    [GeneratedRegex(@"^https://[A-Za-z0-9.-]+(/[A-Za-z0-9._~%/-]*)?\z")] private static partial Regex WebPageForm();
+    [GeneratedRegex(@"^[A-Za-z0-9._%+-]+@[A-Za-z0-9-]+(\.[A-Za-z0-9-]+)+\z")] private static partial Regex MailForm();
+    [GeneratedRegex(@"^[A-Za-z0-9 ._&'-]{1,80}\z")] private static partial Regex PublisherForm();
+    [GeneratedRegex(@"^[A-Za-z0-9.-]+/[a-z]{2}/artist/[a-z0-9-]+/id[0-9]+\z")] private static partial Regex StorePageForm();
 
     public static LinkSettings Load(GameEngine e) => Load(Path.Combine(e.Resources.AssetsRoot, RelativePath), e.Log);
 
@@ -41,7 +41,7 @@ public sealed partial record LinkSettings
                 case ReadOutcome.Missing: log.Write($"{RelativePath} is missing: the grown-ups' links do nothing"); return new LinkSettings();
                 case ReadOutcome.Damaged: log.Write($"{RelativePath} {problem}: the grown-ups' links do nothing"); return new LinkSettings();
             }
-            values = JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(text);
+            values = JsonSerializer.Deserialize(text, LinkSettingsJson.Default.DictionaryStringJsonElement);
         }
         catch (Exception ex) when (ex is JsonException or NotSupportedException or InvalidOperationException)
         {
@@ -84,3 +84,7 @@ public sealed partial record LinkSettings
     public string? OtherApps => PublisherName == null ? null : "market://search?q=pub:" + Uri.EscapeDataString(PublisherName);
     public string? OtherAppsIOS => PublisherStorePage == null ? null : "itms://" + PublisherStorePage + "?uo=4";
 }
+
+// Read by the source generator's code: no reflection, so a trimmed or native build reads the same.
+[JsonSerializable(typeof(Dictionary<string, JsonElement>))]
+sealed partial class LinkSettingsJson : JsonSerializerContext;

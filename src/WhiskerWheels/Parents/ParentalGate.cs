@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Globalization;
-using WhiskerWheels.Engine;
+using WhiskerWheels.Audio;
+using WhiskerWheels.Menus;
+using WhiskerWheels.Persistence;
 
 namespace WhiskerWheels.Parents;
 
@@ -25,6 +27,9 @@ public sealed class ParentalGate : Behaviour
 
     // What this gate put on each button, so a new question removes exactly that.
     readonly Dictionary<Button, Action> _placed = new();
+
+    /// <summary>The grown-ups' stronger gate: two-digit answers, near decoys, and resting buttons.</summary>
+    public GateRest? rest;
 
     /// <summary>The scene the current question guards.</summary>
     public string? SceneName { get; private set; }
@@ -54,6 +59,14 @@ public sealed class ParentalGate : Behaviour
         Action right = () => RightAnswer(sceneName);
         Action wrong = () => WrongAnswer(sceneName);
         yield return Wait.Frame;
+        if (rest != null && StoredKeys.StrongGate.IsSet(Engine.SharedPrefs))
+        {
+            var q = StrongQuestion.Draw(Random.Range);
+            ShowQuestion(q.First, q.Second, q.Answer, new Queue<int>(q.Decoys).Dequeue, rest.Guard(right), rest.Guard(wrong));
+            rest.Look();
+            yield break;
+        }
+        rest?.Stop();
         int first = Random.Range(0, 10);
         int second = Random.Range(0, 10);
         int answer = Random.Range(0, answersButtons.Length);
@@ -97,15 +110,18 @@ public sealed class ParentalGate : Behaviour
 
     void RightAnswer(string sceneName)
     {
-        Log.Write("Correct Answer");
+        rest?.Passed();
+        Log.Debug("Correct Answer");
         SoundManager.instance?.PlayButtonSound();
         Answered(sceneName);
     }
 
     void WrongAnswer(string sceneName)
     {
-        Log.Write("Wrong Answer");
+        Log.Debug("Wrong Answer");
         SoundManager.instance?.PlayButtonSound();
+        // The stronger gate lets the buttons rest first; the new question comes when they wake.
+        if (rest != null && rest.IsOn) { rest.AfterWrong(() => StartRoutine(GenerateEquation(sceneName))); return; }
         StartRoutine(GenerateEquation(sceneName));
     }
 
@@ -113,6 +129,8 @@ public sealed class ParentalGate : Behaviour
     public const string QuitTarget = "(quit)";
     /// <summary>What the gate guards on the play timer's resting screen (not a scene).</summary>
     public const string RestTarget = "(rest)";
+    /// <summary>What the gate guards before the game's store page opens (not a scene).</summary>
+    public const string RateTarget = "(rate)";
 
     public void Answered(string sceneName)
     {
@@ -121,6 +139,12 @@ public sealed class ParentalGate : Behaviour
         {
             GameObject.SetActive(false);
             FindObjectOfType<PlayTimer>()?.LetPlayOn();
+            return;
+        }
+        if (sceneName == RateTarget)
+        {
+            GameObject.SetActive(false);
+            UIManager.OpenStorePage(Engine);
             return;
         }
         StoredKeys.LastScene.Write(Prefs, Scenes.ActiveName);

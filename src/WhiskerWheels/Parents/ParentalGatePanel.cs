@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using WhiskerWheels.Engine;
 
 namespace WhiskerWheels.Parents;
 
@@ -57,10 +56,48 @@ public static class ParentalGatePanel
         close.Add<Image>(i => i.Sprite = res.LoadSprite("Parents/close"));
         var closeButton = close.Add<Button>();
 
-        var gate = panel.Add<ParentalGate>(g => { g.answersButtons = buttons; g.answersTexts = texts; g.equation = eq; });
+        var rest = RestTimer(e, card, buttons, texts);
+        var gate = panel.Add<ParentalGate>(g => { g.answersButtons = buttons; g.answersTexts = texts; g.equation = eq; g.rest = rest; });
         closeButton.OnClick.AddListener(gate.Close);
         panel.SetActive(false);
         return panel;
+    }
+
+    public const string RestTimerName = "GateRestTimer";
+    const int RestDots = 8;
+
+    // The stronger gate's sleepy moon, over the answers while they rest; its ring of dots fills as the rest passes.
+    static GateRest RestTimer(GameEngine e, GameObject card, Button[] buttons, Text[] texts)
+    {
+        var res = e.Resources;
+        var timer = new GameObject(RestTimerName, card);
+        timer.Add<UIRect>(r => { r.Anchor(0.5f, 0.22f); r.SizeDelta = new Vector2(330); });
+        timer.Add<Image>(i => { i.Sprite = res.LoadSprite("Parents/rest_back"); i.RaycastTarget = false; });
+        var moon = new GameObject("Moon", timer);
+        moon.Add<UIRect>(r => { r.Anchor(0.5f, 0.5f); r.SizeDelta = new Vector2(190); });
+        moon.Add<Image>(i => { i.Sprite = res.LoadSprite("Parents/rest_moon"); i.RaycastTarget = false; });
+        moon.Add<Animator>(a => a.DefaultState = AnimationClip.Pulse(0.05f, 2.4f));
+        var off = res.LoadSprite("Parents/rest_dot_off");
+        var dots = new Image[RestDots];
+        for (int i = 0; i < RestDots; i++)
+        {
+            // Clockwise from the top, the way a clock's hand goes.
+            float a = MathF.PI / 2 - i * 2 * MathF.PI / RestDots;
+            var d = new GameObject("Dot" + i.ToString(CultureInfo.InvariantCulture), timer);
+            d.Add<UIRect>(r => { r.Anchor(0.5f, 0.5f); r.SizeDelta = new Vector2(48); });
+            d.LocalPosition = new Vector3(MathF.Cos(a) * 128, MathF.Sin(a) * 128, 0);
+            dots[i] = d.Add<Image>(im => { im.Sprite = off; im.RaycastTarget = false; });
+        }
+        timer.SetActive(false);
+        return card.Add<GateRest>(g =>
+        {
+            g.answerImages = buttons.Select(b => b.GameObject.GetComponent<Image>()!).ToArray();
+            g.answerLabels = texts;
+            g.timer = timer;
+            g.dots = dots;
+            g.dotOn = res.LoadSprite("Parents/rest_dot_on");
+            g.dotOff = off;
+        });
     }
 
     static Text Label(GameObject parent, string name, string text, float size, Vector2 anchor, Vector2 box, Color color)

@@ -1,4 +1,5 @@
-using WhiskerWheels.Engine;
+using WhiskerWheels.Audio;
+using WhiskerWheels.Menus;
 
 namespace WhiskerWheels.Parents;
 
@@ -77,6 +78,8 @@ public sealed class ParentsPageManager : Behaviour
     {
         ButtonSound();
         if (privacyPolicy == null) return;
+        // Over everything the page has: nothing behind the policy can be pressed.
+        privacyPolicy.SetAsLastSibling();
         privacyPolicy.SetActive(true);
         privacyPolicy.GetComponentInChildren<ScrollText>()?.ToTop();
     }

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
-using WhiskerWheels.Engine;
+using WhiskerWheels.Audio;
+using WhiskerWheels.Persistence;
 
 namespace WhiskerWheels.Parents;
 
@@ -12,7 +13,7 @@ namespace WhiskerWheels.Parents;
 /// </summary>
 public sealed class PlayTimer : Behaviour
 {
-    public static readonly int[] Choices = [0, 10, 20, 30];
+    public static IReadOnlyList<int> Choices => StoredKeys.PlayTimerMinutes.Choices;
     public const string OverlayName = "RestOverlay";
     public const float GoodbyeSeconds = 3f;
 
@@ -26,14 +27,9 @@ public sealed class PlayTimer : Behaviour
     internal void AddPlayed(double seconds) => _played += seconds;
 
     /// <summary>The chosen minutes (0 is off; a stored value that is not a choice counts as off).</summary>
-    public int Minutes => MinutesOf(Engine.SharedPrefs);
+    public int Minutes { get; private set; }
 
-    /// <summary>The stored minutes, 0 (off) when the stored value is not one of the choices.</summary>
-    public static int MinutesOf(Preferences prefs)
-    {
-        int m = StoredKeys.PlayTimerMinutes.Read(prefs);
-        return Choices.Contains(m) ? m : 0;
-    }
+    protected override void OnCreate() => StoredKeys.PlayTimerMinutes.Watch(this, m => Minutes = m);
 
     public bool TimeIsUp => Minutes > 0 && _played >= Minutes * 60.0;
 
@@ -90,10 +86,13 @@ public sealed class PlayTimer : Behaviour
         // It covers the menu and takes every tap: the play button waits under it.
         o.Add<Image>(i => i.Color = Color.FromHex("#1E2A5AE6"));
         var moon = new GameObject("Moon", o);
-        moon.Add<UIRect>(r => { r.Anchor(0.5f, 0.62f); r.SizeDelta = new Vector2(360); });
+        // Placed from the middle, not by fractions of the height: an upright window keeps moon and words together.
+        moon.Add<UIRect>(r => { r.Anchor(0.5f, 0.5f); r.SizeDelta = new Vector2(360); });
+        moon.LocalPosition = new Vector3(0, 130, 0);
         moon.Add<Image>(i => { i.Sprite = Resources.LoadSprite("Settings/calm"); i.RaycastTarget = false; });
         var text = new GameObject("RestText", o);
-        text.Add<UIRect>(r => { r.Anchor(0.5f, 0.32f); r.SizeDelta = new Vector2(1400, 140); });
+        text.Add<UIRect>(r => { r.Anchor(0.5f, 0.5f); r.SizeDelta = new Vector2(1400, 140); });
+        text.LocalPosition = new Vector3(0, -195, 0);
         text.Add<Text>(t => { t.Value = "Time for a rest!"; t.FontSize = 110; t.Color = Color.FromHex("#FFE27A"); t.Outline = Color.FromHex("#4A2418"); });
         var grownUp = new GameObject("RestButton", o);
         grownUp.Add<UIRect>(r => { r.Anchor(1, 0); r.SizeDelta = new Vector2(190); });

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
-using WhiskerWheels.Engine;
+using WhiskerWheels.Audio;
+using WhiskerWheels.Menus;
+using WhiskerWheels.Persistence;
 
 namespace WhiskerWheels.Parents;
 
@@ -150,16 +152,18 @@ public static class ProfilesPanel
         var more = Label(card, "Detail", "Coins, cars and finished levels go. The others keep theirs.", 34, Warm);
         more.GameObject.GetComponent<UIRect>()!.Anchor(0.5f, 0.5f).SizeDelta = new Vector2(1000, 50);
         more.GameObject.LocalPosition = new Vector3(0, -45, 0);
-        var no = Choice(e, card, ConfirmNo, "Parents/close", "Keep", -220);
+        // Keys and pads start on keeping: two presses of Enter must not wipe a child's progress.
+        var no = Choice(e, card, ConfirmNo, "Parents/close", "Keep", -220, first: true);
         no.AddListener(() => { Sound(); panel.SetActive(false); });
         yes = Choice(e, card, ConfirmYes, "Profiles/yes", "Reset", 220);
         panel.SetActive(false);
         return panel;
     }
 
-    static UIEvent Choice(GameEngine e, GameObject card, string name, string sprite, string word, float x)
+    static UIEvent Choice(GameEngine e, GameObject card, string name, string sprite, string word, float x, bool first = false)
     {
         var b = new GameObject(name, card);
+        if (first) b.Add<FocusFirst>();
         b.Add<UIRect>(r => { r.Anchor(0.5f, 0); r.SizeDelta = new Vector2(150); });
         b.LocalPosition = new Vector3(x - 70, 150, 0);
         b.Add<Image>(i => i.Sprite = e.Resources.LoadSprite(sprite));
@@ -183,6 +187,8 @@ public static class ProfilesPanel
         var card = new GameObject(name, panel);
         card.Add<UIRect>(r => { r.Anchor(0.5f, 0.5f); r.SizeDelta = size; });
         card.Add<Image>(i => { i.Sprite = e.Resources.LoadSprite("Parents/sheet"); i.PreserveAspect = false; });
+        // A narrow window shrinks the whole card, close button and all, rather than cutting it off.
+        card.Add<Content.FitInside>(f => { f.size = size; f.margin = 30; });
         return card;
     }
 

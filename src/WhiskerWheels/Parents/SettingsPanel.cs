@@ -1,81 +1,80 @@
-using System.Globalization;
 using System.Numerics;
-using WhiskerWheels.Engine;
+using WhiskerWheels.Audio;
+using WhiskerWheels.Content;
 
 namespace WhiskerWheels.Parents;
 
 /// <summary>
-/// The grown-ups' settings tab: three volumes with big minus and plus buttons, and five
-/// switches (calm finish, auto-drive, one button, flip back up, slower game, childproof keys)
-/// and the play timer. Every change is stored at once, in the settings every child shares,
-/// and acts where the setting is read.
+/// The grown-ups' settings tab, its rows made from <see cref="SettingsTable"/>: three volumes
+/// with big minus and plus buttons, the play timer, and six switches (calm finish, auto-drive,
+/// one button, flip back up, slower game, childproof keys). Every change is stored at once, in
+/// the settings every child shares; each row shows the stored value by watching its key, and
+/// each setting acts where it is watched.
 /// </summary>
 public sealed class SettingsPanel : Behaviour
 {
-    /// <summary>One volume row: its key, the text that shows it, the sample it plays.</summary>
-    public sealed record VolumeRow(IntKey Key, Text Value, Action? Sample);
-    /// <summary>One switch row: its key and the picture that shows it.</summary>
-    public sealed record SwitchRow(FlagKey Key, Image Switch, Text State);
-
-    public const int Step = 10;
-    public List<VolumeRow> volumes = new();
-    public List<SwitchRow> switches = new();
     public Sprite? switchOn, switchOff;
-    public Text? playTime;
 
-    /// <summary>The play timer's next choice: off, 10, 20, 30 minutes, round again.</summary>
-    public void CyclePlayTime()
+    /// <summary>Rows and what shows them, filled in by the page builder.</summary>
+    internal readonly List<(SettingRow Row, Text Value, Image? Switch)> shown = new();
+
+    protected override void OnStart()
     {
-        int now = Array.IndexOf(PlayTimer.Choices, StoredKeys.PlayTimerMinutes.Read(Engine.SharedPrefs));
-        StoredKeys.PlayTimerMinutes.Write(Engine.SharedPrefs, PlayTimer.Choices[(now + 1) % PlayTimer.Choices.Length]);
-        SoundManager.instance?.PlayButtonSound();
-        Refresh();
+        foreach (var (row, value, image) in shown)
+        {
+            switch (row)
+            {
+                case VolumeRow v: v.Volume.Watch(this, p => value.Value = VolumeRow.Show(p)); break;
+                case ChoiceRow c: c.Choice.Watch(this, m => value.Value = c.Show(m)); break;
+                case SwitchRow s: s.Flag.Watch(this, on => ShowSwitch(image!, value, on)); break;
+            }
+        }
     }
 
-    protected override void OnStart() => Refresh();
-
-    public void ChangeVolume(IntKey key, int delta)
+    void ShowSwitch(Image image, Text state, bool on)
     {
-        int v = Math.Clamp(Math.Clamp(key.Read(Engine.SharedPrefs), 0, 100) + delta, 0, 100);
-        key.Write(Engine.SharedPrefs, v);
-        SoundManager.instance?.ApplyVolumes();
-        Refresh();
+        image.Sprite = on ? switchOn : switchOff;
+        state.Value = on ? "On" : "Off";
+        // The word sits on the track, away from the knob.
+        state.GameObject.LocalPosition = new Vector3(on ? -28 : 28, 2, 0);
+    }
+
+    public void ChangeVolume(VolumeRow row, int steps)
+    {
+        var key = row.Volume;
+        key.Write(Engine, key.Read(Engine) + steps * key.Step);
         // A sample at the new loudness, so a grown-up hears what they chose.
-        volumes.FirstOrDefault(r => r.Key == key)?.Sample?.Invoke();
+        if (SoundManager.instance is { } sound) row.Sample?.Invoke(sound);
     }
 
-    public void Flip(FlagKey key)
+    public void NextChoice(ChoiceRow row)
     {
-        if (key.IsSet(Engine.SharedPrefs)) key.Clear(Engine.SharedPrefs); else key.Set(Engine.SharedPrefs);
-        if (key == StoredKeys.Childproof) App.Childproof = key.IsSet(Engine.SharedPrefs);
+        row.Choice.Write(Engine, row.Choice.Next(row.Choice.In(Engine)));
         SoundManager.instance?.PlayButtonSound();
-        Refresh();
     }
 
-    public void Refresh()
+    public void Flip(SwitchRow row)
     {
-        if (playTime != null)
-        {
-            int m = PlayTimer.MinutesOf(Engine.SharedPrefs);
-            playTime.Value = m > 0 ? m.ToString(CultureInfo.InvariantCulture) + " min" : "Off";
-        }
-        foreach (var r in volumes)
-            r.Value.Value = Math.Clamp(r.Key.Read(Engine.SharedPrefs), 0, 100).ToString(CultureInfo.InvariantCulture) + " %";
-        foreach (var r in switches)
-        {
-            bool on = r.Key.IsSet(Engine.SharedPrefs);
-            r.Switch.Sprite = on ? switchOn : switchOff;
-            r.State.Value = on ? "On" : "Off";
-            // The word sits on the track, away from the knob.
-            r.State.GameObject.LocalPosition = new Vector3(on ? -28 : 28, 2, 0);
-        }
+        row.Flag.Write(Engine, !row.Flag.IsSet(Engine));
+        SoundManager.instance?.PlayButtonSound();
     }
 }
 
-/// <summary>Builds the settings tab's page on the parents' sheet.</summary>
+/// <summary>
+/// Builds the settings tab's page on the parents' sheet: one column per table column, the first
+/// against the page's left edge and the last against its right, so the two never meet on the
+/// narrowest sheet (1200 units, a 4:3 or portrait window) and spread apart on wider ones.
+/// </summary>
 public static class SettingsPage
 {
     static readonly Color Ink = Color.FromHex("#4A2418");
+
+    // Canvas units. The narrowest page is 1200 wide and every page 550 high.
+    const float FontSize = 36, HeadingHeight = 56;
+    const float VolumeWidth = 600, VolumeSpacing = 115;
+    const float SwitchWidth = 590, SwitchSpacing = 84;
+    const float FirstRowTop = 100;
+    const float MixedColumnReach = 400;
 
     public static GameObject Build(GameEngine e, GameObject sheet)
     {
@@ -87,102 +86,107 @@ public static class SettingsPage
             p.switchOff = e.Resources.LoadSprite("Settings/switch_off");
         });
 
-        Heading(page, "Sound", new Vector2(0.25f, 0.95f));
-        Volume(e, page, panel, "Music", "Settings/music", "Music", StoredKeys.MusicVolume, 0.79f, null);
-        Volume(e, page, panel, "Sounds", "Settings/sounds", "Sounds", StoredKeys.EffectsVolume, 0.58f, () => SoundManager.instance?.PlayCoinSound());
-        Volume(e, page, panel, "Voices", "Settings/voices", "Voices", StoredKeys.VoicesVolume, 0.37f, () => SoundManager.instance?.PlayCatBabySound());
-        PlayTime(e, page, panel, 0.12f);
-
-        Heading(page, "For the youngest", new Vector2(0.74f, 0.95f));
-        Switch(e, page, panel, "Calm", "Settings/calm", "Calm finish", StoredKeys.CalmFinish, 0.83f);
-        Switch(e, page, panel, "AutoDrive", "Settings/autodrive", "Drives by itself", StoredKeys.AutoGas, 0.675f);
-        Switch(e, page, panel, "OneButton", "Settings/onebutton", "One button", StoredKeys.OneButton, 0.52f);
-        Switch(e, page, panel, "Flip", "Settings/flip", "Flips back up", StoredKeys.FlipUpright, 0.365f);
-        Switch(e, page, panel, "Slow", "Settings/slow", "Slower game", StoredKeys.SlowGame, 0.21f);
-        Switch(e, page, panel, "Childproof", "Settings/lock", "Childproof keys", StoredKeys.Childproof, 0.055f);
+        var columns = SettingsTable.Columns;
+        for (int c = 0; c < columns.Count; c++)
+        {
+            // The first column hugs the left edge, the last the right one.
+            float side = columns.Count == 1 ? 0.5f : c / (float)(columns.Count - 1);
+            var column = columns[c];
+            bool switches = column.Rows.All(r => r is SwitchRow);
+            float width = switches ? SwitchWidth : VolumeWidth, spacing = switches ? SwitchSpacing : VolumeSpacing;
+            // A longer mixed column closes up so its last row stays on the page.
+            if (!switches) spacing = MathF.Min(spacing, MixedColumnReach / Math.Max(1, column.Rows.Count - 1));
+            Heading(page, column.Heading, side, width);
+            for (int i = 0; i < column.Rows.Count; i++)
+            {
+                var row = column.Rows[i];
+                var o = new GameObject(row.Name + "Row", page);
+                o.Add<UIRect>(r => { r.Anchor(side, 1); r.Pivot = new Vector2(side, 0.5f); r.SizeDelta = new Vector2(width, spacing); });
+                o.LocalPosition = new Vector3(0, -(FirstRowTop + i * spacing), 0);
+                switch (row)
+                {
+                    case VolumeRow v: Volume(e, o, panel, v); break;
+                    case ChoiceRow ch: Choice(e, o, panel, ch); break;
+                    case SwitchRow s: Switch(e, o, panel, s); break;
+                }
+            }
+        }
         return page;
     }
 
-    static void Heading(GameObject page, string text, Vector2 at)
+    static void Heading(GameObject page, string text, float side, float width)
     {
         var t = ParentsPageScene.Label(page, "Heading" + text.Replace(" ", "", StringComparison.Ordinal), text, 44, Color.FromHex("#C2571A"));
-        t.GameObject.GetComponent<UIRect>()!.Anchor(at.X, at.Y).SizeDelta = new Vector2(600, 70);
+        var r = t.GameObject.GetComponent<UIRect>()!.Anchor(side, 1);
+        r.Pivot = new Vector2(side, 1);
+        r.SizeDelta = new Vector2(width, HeadingHeight);
     }
 
-    static void Icon(GameEngine e, GameObject row, string sprite, float x, float size = 104)
+    // Everything in a row is placed by its left edge and width, from the row's left edge.
+    static GameObject Place(GameObject o, float left, float width, float height)
+    {
+        o.GetComponent<UIRect>()!.Anchor(0, 0.5f).SizeDelta = new Vector2(width, height);
+        o.LocalPosition = new Vector3(left + width / 2, 0, 0);
+        return o;
+    }
+
+    static void Icon(GameEngine e, GameObject row, string sprite, float size)
     {
         var pic = new GameObject("Icon", row);
-        pic.Add<UIRect>(r => { r.Anchor(0, 0.5f); r.SizeDelta = new Vector2(size); });
-        pic.LocalPosition = new Vector3(x, 0, 0);
+        pic.Add<UIRect>();
+        Place(pic, 0, size, size);
         pic.Add<Image>(i => { i.Sprite = e.Resources.LoadSprite(sprite); i.RaycastTarget = false; });
     }
 
-    static GameObject Row(GameObject page, string name, Vector2 at, float width)
+    static Text Caption(GameObject row, SettingRow setting, float left, float width)
     {
-        var row = new GameObject(name + "Row", page);
-        row.Add<UIRect>(r => { r.Anchor(at.X, at.Y); r.SizeDelta = new Vector2(width, 120); });
-        return row;
+        var label = ParentsPageScene.Label(row, setting.Name + "Label", setting.Caption, FontSize, Ink);
+        label.Align = TextAlign.Left;
+        Place(label.GameObject, left, width, 80);
+        return label;
     }
 
-    static void Volume(GameEngine e, GameObject page, SettingsPanel panel, string name, string icon, string caption, IntKey key, float y, Action? sample)
+    static void Volume(GameEngine e, GameObject row, SettingsPanel panel, VolumeRow v)
     {
-        var row = Row(page, name, new Vector2(0.25f, y), 660);
-        Icon(e, row, icon, 56);
-        var label = ParentsPageScene.Label(row, name + "Label", caption, 42, Ink);
-        label.Align = TextAlign.Left;
-        label.GameObject.GetComponent<UIRect>()!.Anchor(0, 0.5f).SizeDelta = new Vector2(220, 80);
-        label.GameObject.LocalPosition = new Vector3(236, 0, 0);
-        Button(e, row, name + "Down", "Settings/minus", 410, () => panel.ChangeVolume(key, -SettingsPanel.Step));
-        var value = ParentsPageScene.Label(row, name + "Value", "100 %", 42, Ink);
-        value.GameObject.GetComponent<UIRect>()!.Anchor(0, 0.5f).SizeDelta = new Vector2(150, 80);
-        value.GameObject.LocalPosition = new Vector3(518, 0, 0);
-        Button(e, row, name + "Up", "Settings/plus", 626, () => panel.ChangeVolume(key, SettingsPanel.Step));
-        panel.volumes.Add(new SettingsPanel.VolumeRow(key, value, sample));
+        Icon(e, row, v.Icon, 80);
+        Caption(row, v, 90, 180);
+        Button(e, row, v.Name + "Down", "Settings/minus", 276, 96, 96, () => panel.ChangeVolume(v, -1));
+        var value = ParentsPageScene.Label(row, v.Name + "Value", VolumeRow.Show(v.Volume.Default), FontSize, Ink);
+        Place(value.GameObject, 376, 112, 80);
+        Button(e, row, v.Name + "Up", "Settings/plus", 492, 96, 96, () => panel.ChangeVolume(v, 1));
+        panel.shown.Add((v, value, null));
     }
 
-    static void PlayTime(GameEngine e, GameObject page, SettingsPanel panel, float y)
+    static void Choice(GameEngine e, GameObject row, SettingsPanel panel, ChoiceRow c)
     {
-        var row = Row(page, "PlayTime", new Vector2(0.25f, y), 660);
-        Icon(e, row, "Settings/timer", 56);
-        var label = ParentsPageScene.Label(row, "PlayTimeLabel", "Play time", 42, Ink);
-        label.Align = TextAlign.Left;
-        label.GameObject.GetComponent<UIRect>()!.Anchor(0, 0.5f).SizeDelta = new Vector2(220, 80);
-        label.GameObject.LocalPosition = new Vector3(236, 0, 0);
-        var b = new GameObject("PlayTimeButton", row);
-        b.Add<UIRect>(r => { r.Anchor(0, 0.5f); r.SizeDelta = new Vector2(300, 96); });
-        b.LocalPosition = new Vector3(518, 0, 0);
-        b.Add<Image>(i => { i.Sprite = e.Resources.LoadSprite("Parents/tab_off"); i.PreserveAspect = false; });
-        b.Add<Button>().OnClick.AddListener(panel.CyclePlayTime);
-        var value = ParentsPageScene.Label(b, "PlayTimeValue", "Off", 42, Ink);
+        Icon(e, row, c.Icon, 80);
+        Caption(row, c, 90, 180);
+        var b = Button(e, row, c.Name + "Button", "Parents/tab_off", 276, 312, 96, () => panel.NextChoice(c));
+        b.PreserveAspect = false;
+        var value = ParentsPageScene.Label(b.GameObject, c.Name + "Value", c.Show(c.Choice.Default), FontSize, Ink);
         value.GameObject.GetComponent<UIRect>()!.Stretch();
-        panel.playTime = value;
+        panel.shown.Add((c, value, null));
     }
 
-    static void Switch(GameEngine e, GameObject page, SettingsPanel panel, string name, string icon, string caption, FlagKey key, float y)
+    static void Switch(GameEngine e, GameObject row, SettingsPanel panel, SwitchRow s)
     {
-        var row = Row(page, name, new Vector2(0.74f, y), 680);
-        Icon(e, row, icon, 56, 80);
-        var label = ParentsPageScene.Label(row, name + "Label", caption, 40, Ink);
-        label.Align = TextAlign.Left;
-        label.GameObject.GetComponent<UIRect>()!.Anchor(0, 0.5f).SizeDelta = new Vector2(330, 80);
-        label.GameObject.LocalPosition = new Vector3(290, 0, 0);
-        var sw = new GameObject(name + "Switch", row);
-        sw.Add<UIRect>(r => { r.Anchor(0, 0.5f); r.SizeDelta = new Vector2(170, 85); });
-        sw.LocalPosition = new Vector3(560, 0, 0);
-        var image = sw.Add<Image>(i => i.Sprite = e.Resources.LoadSprite("Settings/switch_off"));
-        sw.Add<Button>().OnClick.AddListener(() => panel.Flip(key));
-        var state = ParentsPageScene.Label(sw, name + "State", "Off", 28, Color.White);
+        Icon(e, row, s.Icon, 76);
+        Caption(row, s, 86, 320);
+        var image = Button(e, row, s.Name + "Switch", "Settings/switch_off", 416, 170, 80, () => panel.Flip(s));
+        var state = ParentsPageScene.Label(image.GameObject, s.Name + "State", "Off", 28, Color.White);
         state.Outline = Ink;
         state.GameObject.GetComponent<UIRect>()!.Anchor(0.5f, 0.5f).SizeDelta = new Vector2(90, 40);
-        panel.switches.Add(new SettingsPanel.SwitchRow(key, image, state));
+        panel.shown.Add((s, state, image));
     }
 
-    static void Button(GameEngine e, GameObject row, string name, string sprite, float x, Action onClick)
+    /// <summary>A pressable picture in a row; its image, for the callers that change it later.</summary>
+    static Image Button(GameEngine e, GameObject row, string name, string sprite, float left, float width, float height, Action onClick)
     {
         var b = new GameObject(name, row);
-        b.Add<UIRect>(r => { r.Anchor(0, 0.5f); r.SizeDelta = new Vector2(96); });
-        b.LocalPosition = new Vector3(x, 0, 0);
-        b.Add<Image>(i => i.Sprite = e.Resources.LoadSprite(sprite));
+        b.Add<UIRect>();
+        Place(b, left, width, height);
+        var image = b.Add<Image>(i => i.Sprite = e.Resources.LoadSprite(sprite));
         b.Add<Button>().OnClick.AddListener(onClick);
+        return image;
     }
 }

@@ -1,4 +1,4 @@
-using WhiskerWheels.Engine;
+using WhiskerWheels.Audio;
 
 namespace WhiskerWheels.Parents;
 

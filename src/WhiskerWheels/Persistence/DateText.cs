@@ -38,6 +38,16 @@ public static class DateText
     public static double HoursBetween(DateTime since, DateTime now) =>
         (double)(now.Ticks - since.Ticks) / TimeSpan.TicksPerHour;
 
+    /// <summary>
+    /// <paramref name="local"/> moved on by <paramref name="hours"/>, held at the ends of the
+    /// calendar instead of throwing (a stored 9999-12-31 plus twelve hours is 9999-12-31).
+    /// </summary>
+    public static DateTime AddHours(DateTime local, double hours)
+    {
+        double ticks = Math.Clamp(hours * TimeSpan.TicksPerHour, -(double)local.Ticks, (double)(DateTime.MaxValue.Ticks - local.Ticks));
+        return new DateTime(Math.Clamp(local.Ticks + (long)ticks, 0, DateTime.MaxValue.Ticks), local.Kind);
+    }
+
     /// <summary>The same in days.</summary>
     public static double DaysBetween(DateTime since, DateTime now) =>
         (double)(now.Ticks - since.Ticks) / TimeSpan.TicksPerDay;

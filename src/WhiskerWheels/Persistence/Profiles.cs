@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Runtime.CompilerServices;
-using WhiskerWheels.Engine;
 
 namespace WhiskerWheels.Persistence;
 
@@ -54,6 +53,7 @@ public static class Profiles
     /// <summary>At start: serve the stored player. With nothing stored this changes nothing at all.</summary>
     public static void ApplyStored(GameEngine e)
     {
+        StoredKeys.MoveSharedOutOf(e.Prefs, e.SharedPrefs, e.Log);
         int n = Stored(e);
         if (n != Current(e)) Switch(e, n);
     }
@@ -67,11 +67,22 @@ public static class Profiles
         e.SharedPrefs.Flush();
     }
 
+    /// <summary>The points a reset passes, for a test that cuts it short at each.</summary>
+    public enum ResetStep { Marked, SettingsFresh, ProgressFresh, Done }
+
+    /// <summary>The file that says a reset of the player is under way, in the data folder.</summary>
+    public static string ResetMarker(string dataFolder, int profile) =>
+        Path.Combine(dataFolder, "reset-player-" + profile.ToString(CultureInfo.InvariantCulture));
+
     /// <summary>
     /// Start a player again from nothing: coins, cars, themes and progress. The
-    /// other players keep everything. Nothing happens when the player has no files.
+    /// other players keep everything. The player's files are replaced by fresh, empty
+    /// ones (so a reset is never taken for files that went missing and put back from a
+    /// backup), and all together: a marker goes down first and comes up last, and a start
+    /// that finds it finishes the reset, so a kill at any moment leaves the player wholly
+    /// as they were or wholly reset. <paramref name="afterStep"/> is for tests.
     /// </summary>
-    public static void Reset(GameEngine e, int profile)
+    public static void Reset(GameEngine e, int profile, Action<ResetStep>? afterStep = null)
     {
         Check(profile);
         bool current = profile == Current(e);
@@ -82,16 +93,23 @@ public static class Profiles
             if (StoredKeys.LastScene.Exists(e.Prefs)) lastScene = StoredKeys.LastScene.Read(e.Prefs);
             e.Prefs.Flush();
         }
-        // A progress save still on its way would bring the file back after the delete.
+        // A progress save still on its way would land after the fresh file.
         e.Files.Flush();
-        var folder = Folder(e.DataPath, profile);
-        foreach (var file in new[] { PrefsFile(e.DataPath, profile), UserData.FileIn(folder) })
+        var marker = ResetMarker(e.DataPath, profile);
+        try
         {
-            try { File.Delete(file); }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-            {
-                e.Log.Write($"Could not reset {file}: {ex.Message.ReplaceLineEndings(" ")}");
-            }
+            DurableFile.WriteAllBytes(marker, []);
+            afterStep?.Invoke(ResetStep.Marked);
+            WriteFresh(e.DataPath, profile, e.Log, afterStep);
+            Unmark(e.DataPath, marker);
+            afterStep?.Invoke(ResetStep.Done);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            e.Log.Write(File.Exists(marker)
+                ? $"Could not finish resetting player {profile} ({ex.Message.ReplaceLineEndings(" ")}); the next start finishes it"
+                : $"Could not reset player {profile}: {ex.Message.ReplaceLineEndings(" ")}; nothing was changed");
+            return;
         }
         e.Log.Write($"Player {profile} starts again from nothing");
         if (!current) return;
@@ -99,6 +117,47 @@ public static class Profiles
         if (lastScene != null) StoredKeys.LastScene.Write(e.Prefs, lastScene);
         UserData.instance = null;
         e.Run(() => new UserData());
+    }
+
+    /// <summary>At start, before anything is read: a reset that a kill cut short is finished (one line each).</summary>
+    public static void FinishPendingResets(string dataFolder, Log log)
+    {
+        for (int n = First; n <= Count; n++)
+        {
+            var marker = ResetMarker(dataFolder, n);
+            if (!SafeFile.Occupied(marker)) continue;
+            try
+            {
+                WriteFresh(dataFolder, n, log, null);
+                Unmark(dataFolder, marker);
+                log.Write($"Player {n}'s reset was cut short; it is finished now");
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                log.Write($"Player {n}'s reset was cut short and cannot be finished yet: {ex.Message.ReplaceLineEndings(" ")}");
+            }
+        }
+    }
+
+    // Each file is replaced whole by rename; the marker says both must be.
+    static void WriteFresh(string dataFolder, int profile, Log log, Action<ResetStep>? afterStep)
+    {
+        var folder = Folder(dataFolder, profile);
+        if (profile != First)
+        {
+            DataFolder.MakePlainFolder(Path.GetDirectoryName(folder)!, log);
+            DataFolder.MakePlainFolder(folder, log);
+        }
+        DurableFile.WriteAllBytes(PrefsFile(dataFolder, profile), Preferences.EmptyFile());
+        afterStep?.Invoke(ResetStep.SettingsFresh);
+        DurableFile.WriteAllBytes(UserData.FileIn(folder), Serializer.Encode(new UserData(new Dictionary<string, int[]>())));
+        afterStep?.Invoke(ResetStep.ProgressFresh);
+    }
+
+    static void Unmark(string dataFolder, string marker)
+    {
+        File.Delete(marker);
+        DurableFile.FlushDirectory(dataFolder);
     }
 
     // Everything of the old player goes to disk first; then the preferences and the
@@ -110,7 +169,9 @@ public static class Profiles
         var folder = Folder(e.DataPath, profile);
         try
         {
-            Directory.CreateDirectory(folder);
+            // A link in place of a player's folder would carry their saves outside the data folder.
+            if (profile != First) DataFolder.MakePlainFolder(Path.GetDirectoryName(folder)!, e.Log);
+            DataFolder.MakePlainFolder(folder, e.Log);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -118,6 +179,7 @@ public static class Profiles
             e.Log.Write($"Cannot make {folder}: {ex.Message.ReplaceLineEndings(" ")}");
         }
         e.Prefs.SwitchTo(PrefsFile(e.DataPath, profile));
+        StoredKeys.MoveSharedOutOf(e.Prefs, e.SharedPrefs, e.Log);
         Active.AddOrUpdate(e, new StrongBox<int>(profile));
         // The live record is the old player's: drop it before reading the new one, so nothing carries over.
         UserData.instance = null;

@@ -1,6 +1,5 @@
 using System.Formats.Nrbf;
 using System.Reflection.Metadata;
-using WhiskerWheels.Engine;
 
 namespace WhiskerWheels.Persistence;
 
@@ -23,7 +22,7 @@ public static class Serializer
     /// </summary>
     public static T? Load<T>(string filename, Log log) where T : class, INrbfRecord<T>
     {
-        switch (SafeFile.TryReadAllBytes(filename, MaxFileBytes, out var bytes, out var problem))
+        switch (SafeFile.TryReadDataFile(filename, MaxFileBytes, out var bytes, out var problem))
         {
             case ReadOutcome.Missing: return null;
             case ReadOutcome.Damaged: log.Write($"{filename} {problem}"); return null;

@@ -1,5 +1,4 @@
 using System.Formats.Nrbf;
-using WhiskerWheels.Engine;
 
 namespace WhiskerWheels.Persistence;
 

@@ -1,5 +1,3 @@
-using WhiskerWheels.Engine;
-
 namespace WhiskerWheels.Persistence;
 
 /// <summary>
@@ -25,7 +23,7 @@ public sealed partial class UserData : INrbfRecord<UserData>
     {
         if (instance != null) return;
         instance = this;
-        RunningGame.Log.Write("UserData Instance created");
+        RunningGame.Log.Debug("UserData Instance created");
     }
 
     // For records read from the file (and tests): these reach instance only through LoadConfiguration.
@@ -99,6 +97,12 @@ public sealed partial class UserData : INrbfRecord<UserData>
             record._saveFailed = failure != null;
             if (failure != null) game.Log.Write(failure.Message.ReplaceLineEndings(" "));
         });
+    }
+
+    /// <summary>The last save failed (a full disk, say): save again now, else nothing.</summary>
+    public void RetryFailedSave()
+    {
+        if (instance is { _saveFailed: true }) SaveConfiguration();
     }
 
     /// <summary>

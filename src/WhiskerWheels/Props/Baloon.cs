@@ -1,5 +1,5 @@
 using System.Numerics;
-using WhiskerWheels.Engine;
+using WhiskerWheels.Collectibles;
 
 namespace WhiskerWheels.Props;
 

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using WhiskerWheels.Driving;
-using WhiskerWheels.Engine;
 
 namespace WhiskerWheels.Props;
 

@@ -1,5 +1,3 @@
-using WhiskerWheels.Engine;
-
 namespace WhiskerWheels.Scenery;
 
 /// <summary>Holds a rectangle, its parent's rectangle and the canvas; sizing is done by the anchors.</summary>

@@ -1,5 +1,4 @@
 using System.Numerics;
-using WhiskerWheels.Engine;
 
 namespace WhiskerWheels.Scenery;
 
@@ -7,7 +6,8 @@ namespace WhiskerWheels.Scenery;
 /// Follows the car with a look-ahead toward +x and pulls back as it speeds up.
 /// Works late in the frame, after the car has moved. Windows narrower than 4:3 (a phone
 /// held upright) see the world as wide as a 4:3 window would: the camera stands farther
-/// back by as much, so the look-ahead never pushes the car off the side.
+/// back by as much, so the look-ahead never pushes the car off the side, and look a little
+/// higher, so the tall view shows the road ahead rather than the ground under it.
 /// </summary>
 public sealed class CameraFollow : Behaviour
 {
@@ -29,6 +29,22 @@ public sealed class CameraFollow : Behaviour
 
     /// <summary>How much farther back the camera stands than the zoom says, for the window's shape.</summary>
     public static float ViewStretch(float aspect) => aspect >= NarrowestAspect || aspect <= 0 ? 1f : NarrowestAspect / aspect;
+
+    /// <summary>
+    /// How far above the car an upright window looks: its view is tall, and centred on the car it
+    /// would show half a screen of plain ground. Lifted, the road runs across the lower third and
+    /// the sky and the road ahead fill the rest. Nothing for a window wider than tall.
+    /// </summary>
+    public static float LiftFraction(float aspect) => aspect >= 1 || aspect <= 0 ? 0 : MathF.Min(0.2f, (1 - aspect) * 0.8f);
+
+    float Lift(float z)
+    {
+        if (_camera == null) return 0;
+        float f = LiftFraction(_camera.Aspect);
+        if (f == 0) return 0;
+        float visibleHeight = 2 * MathF.Abs(z) * MathF.Tan(_camera.FieldOfView * MathF.PI / 360f);
+        return f * visibleHeight;
+    }
 
     Camera? _camera;
     float Stretch => _camera == null ? 1f : ViewStretch(_camera.Aspect);
@@ -59,7 +75,7 @@ public sealed class CameraFollow : Behaviour
         // The shape is read every frame: a window may be turned or resized during the level.
         float z = MathUtil.Lerp(pos.Z, targetSpeed * Stretch, dt * cameraSpeed);
         var car = target.Position;
-        var goal = new Vector3(car.X + moveAhead * zoomFacor, car.Y, z);
+        var goal = new Vector3(car.X + moveAhead * zoomFacor, car.Y + Lift(z), z);
         GameObject.Position = MathUtil.Lerp(pos, goal, dt * 10f);
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using WhiskerWheels.Engine;
 using WhiskerWheels.Level;
 
 namespace WhiskerWheels.Scenery;

@@ -1,4 +1,3 @@
-using WhiskerWheels.Engine;
 using WhiskerWheels.Persistence;
 
 namespace WhiskerWheels.Scenery;
@@ -6,12 +5,11 @@ namespace WhiskerWheels.Scenery;
 /// <summary>Shows the selected theme's picture on this object's image.</summary>
 public sealed class ThemeBackground : Behaviour
 {
-    public const string SpriteFolder = "ThemeBackgrounds/";
-
     protected override void OnCreate()
     {
         var image = GetComponent<Image>();
-        var sprite = Resources.LoadSprite(SpriteFolder + StoredKeys.SelectedTheme.Read(Prefs));
+        var picture = Themes.Named(StoredKeys.SelectedTheme.Read(Prefs))?.Picture;
+        var sprite = picture == null ? null : Resources.LoadSprite(picture);
         if (image != null && sprite != null) image.Sprite = sprite;
     }
 }

@@ -1,7 +1,10 @@
 using System.Collections;
 using System.Globalization;
-using WhiskerWheels.Engine;
+using WhiskerWheels.Audio;
+using WhiskerWheels.Driving;
 using WhiskerWheels.Menus;
+using WhiskerWheels.Persistence;
+using WhiskerWheels.Usage;
 
 namespace WhiskerWheels.SpinWheel;
 
@@ -47,10 +50,10 @@ public sealed class SpinTheWheel : Behaviour
         // Missing or no longer readable: the far-back default, so the wheel is available.
         spinDate = StoredKeys.SpinWheelDate.Read(Prefs);
 
-        if (GetHoursPassed() >= HoursBetweenSpins)
+        if (IsAvailable(GetHoursPassed()))
         {
             Available = true;
-            Log.Write("SPIIIIIIN");
+            Log.Debug("SPIIIIIIN");
             spinButton?.OnClick.AddListener(OnSpinClicked);
         }
         else
@@ -60,6 +63,13 @@ public sealed class SpinTheWheel : Behaviour
             if (spinButton != null) spinButton.Interactable = false;
         }
     }
+
+    /// <summary>
+    /// Twelve hours or more since the last spin. A last spin more than twelve hours ahead of
+    /// now cannot be a spin the child made: the clock went back (or a far date was stored),
+    /// so the wheel does not make them wait for it, and the next spin writes the date anew.
+    /// </summary>
+    public static bool IsAvailable(double hoursPassed) => hoursPassed >= HoursBetweenSpins || hoursPassed < -HoursBetweenSpins;
 
     /// <summary>Hours from the last spin to now; negative when the clock was set back before it.</summary>
     public double GetHoursPassed() => DateText.HoursBetween(spinDate, Engine.Now);
@@ -130,8 +140,12 @@ public sealed class SpinTheWheel : Behaviour
     /// <summary>A segment 1 to 8, each equally likely.</summary>
     public static int DrawCar(GameRandom random) => random.Range(1, Segments + 1);
 
-    /// <summary>A theme number 2 to 7 (1 is the back yard, never drawn).</summary>
-    public static int DrawTheme(GameRandom random) => random.Range(2, 8);
+    /// <summary>A theme number (from 1, as on the carousel) of a theme the wheel may lend for: 2 to 7, never the back yard.</summary>
+    public static int DrawTheme(GameRandom random)
+    {
+        var numbers = Themes.All.Select((t, i) => (t, i)).Where(p => p.t.OnWheel).Select(p => p.i + 1).ToArray();
+        return numbers[random.Range(0, numbers.Length)];
+    }
 
     /// <summary>A level 1 to 9.</summary>
     public static int DrawLevel(GameRandom random) => random.Range(1, Themes.LevelsPerTheme + 1);

@@ -1,5 +1,6 @@
 using System.Numerics;
-using WhiskerWheels.Engine;
+using WhiskerWheels.Content;
+using WhiskerWheels.Driving;
 
 namespace WhiskerWheels.SpinWheel;
 

@@ -1,4 +1,4 @@
-using WhiskerWheels.Engine;
+using WhiskerWheels.Persistence;
 
 namespace WhiskerWheels.Usage;
 
@@ -29,19 +29,22 @@ public static class UsageEvents
     public static readonly UsageEvent InfoButton = new("footer_button_clicked", "info_button");
     public static readonly UsageEvent RateButton = new("footer_button_clicked", "rate_button");
 
-    static readonly string[] ThemeValues = ["backyard", "kitchen", "cleaning", "garage", "park", "livingroom", "kidsroom"];
+    // The garage and the sticker album: which thing was bought (its id names the thing, never the child).
+    public static readonly UsageEvent GarageVisit = new("garage_button_clicked", "paint_pot_button");
+    public static UsageEvent GarageBought(string itemId) => new("garage_item_bought", itemId);
+    public static readonly UsageEvent AlbumVisit = new("album_button_clicked", "album_button");
 
-    /// <summary>The theme carousel's select button: pages 1 to 6 name their theme, any other page is the back yard.</summary>
+    /// <summary>The theme carousel's select button: pages from 1 name their theme, any other page is the first theme.</summary>
     public static UsageEvent ThemeSelected(int page) =>
-        new("theme_selected", page >= 1 && page < ThemeValues.Length ? ThemeValues[page] : ThemeValues[0]);
+        new("theme_selected", (page >= 1 && page < Themes.All.Count ? Themes.All[page] : Themes.All[0]).UsageValue);
 
     /// <summary>The car carousel's select button, for car number <paramref name="carNumber"/> (page + 1).</summary>
     public static UsageEvent CarSelected(int carNumber) =>
         new("car_selected", "car" + carNumber.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
-    /// <summary>Level "8" of the stored theme; the kids' room goes out as kids_room.</summary>
+    /// <summary>Level "8" of the stored theme (the kids' room goes out as kids_room); a name not in the list, in lower case.</summary>
     public static UsageEvent LevelEightSelected(string theme) =>
-        new("level8_selected", (theme == "KidsRoom" ? "Kids_Room" : theme ?? "").ToLowerInvariant());
+        new("level8_selected", Themes.Named(theme)?.LevelEightValue ?? (theme ?? "").ToLowerInvariant());
 
     /// <summary>Send an event; whatever the service answers, the caller goes on the same way.</summary>
     public static void Send(Analytics analytics, UsageEvent e)

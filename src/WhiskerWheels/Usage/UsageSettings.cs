@@ -1,5 +1,4 @@
 using System.Text.Json;
-using WhiskerWheels.Engine;
 
 namespace WhiskerWheels.Usage;
 
@@ -21,14 +20,14 @@ public static class UsageSettings
     public static bool AnalyticsEnabled(string dataDir, Log log)
     {
         var file = Path.Combine(dataDir, FileName);
-        switch (SafeFile.TryReadText(file, MaxFileBytes, out var text, out var problem))
+        switch (SafeFile.TryReadDataText(file, MaxFileBytes, out var text, out var problem))
         {
             case ReadOutcome.Missing: return true;
             case ReadOutcome.Damaged: Off(problem); return false;
         }
         try
         {
-            using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { MaxDepth = 16 });
+            using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { MaxDepth = 16, AllowDuplicateProperties = false });
             if (doc.RootElement.ValueKind != JsonValueKind.Object) { Off("is not a JSON object"); return false; }
             bool? on = null;
             // Walk the names rather than look one up: a name with a broken escape must

@@ -16,6 +16,16 @@ public class ClockOptionTests
         Assert.Equal(new DateTime(2026, 3, 2, 0, 0, 15), host.Engine.Now, TimeSpan.FromSeconds(0.1));
     }
 
+    [Fact]
+    public void A_clock_started_at_the_last_second_of_the_calendar_stays_there_instead_of_throwing()
+    {
+        var o = HostOptions.Parse(["--headless", "--clock", "9999-12-31 23:59:59"]);
+        using var host = Fixture.Host(_ => { });
+        o.ApplyClock(host.Engine);
+        host.RunSeconds(3);
+        Assert.Equal(DateTime.MaxValue.Ticks, host.Engine.Now.Ticks);
+    }
+
     [Theory]
     [InlineData("2026-03-01")]
     [InlineData("01/03/2026 10:00:00")]

@@ -72,13 +72,14 @@ public sealed class LinkTests : IDisposable
     static void WaitAll(DesktopLinkOpener o)
     {
         foreach (var p in o.Started.ToList()) try { p.WaitForExit(5000); } catch (InvalidOperationException) { }
-        Thread.Sleep(100); // the exit handler logs just after the process ends
     }
 
-    [Fact]
+    const string NoDesktopOpener = "the desktop opener (xdg-open, open) is not how Windows opens links";
+
+    [SkippableFact]
     public void The_desktop_opener_gets_each_address_as_one_argument_and_no_app_means_the_web_page()
     {
-        if (OperatingSystem.IsWindows()) return;
+        Skip.If(OperatingSystem.IsWindows(), NoDesktopOpener);
         var stub = Stub();
         var opener = new DesktopLinkOpener(_ => { }, stub, scheme => scheme == "fb");
         const string tricky = "https://example.org/?q=$(touch${IFS}/tmp/ww-pwned)&x=`id`;rm'\"";
@@ -88,8 +89,8 @@ public sealed class LinkTests : IDisposable
         {
             opener.Open(url);
             n += 2;
-            var until = DateTime.UtcNow.AddSeconds(10);
-            while ((!File.Exists(record) || File.ReadAllLines(record).Length < n) && DateTime.UtcNow < until) Thread.Sleep(20);
+            int lines = n;
+            SpinWait.SpinUntil(() => File.Exists(record) && File.ReadAllLines(record).Length >= lines, TimeSpan.FromSeconds(10));
         }
         WaitAll(opener);
         var calls = File.ReadAllLines(record);
@@ -102,14 +103,16 @@ public sealed class LinkTests : IDisposable
         Assert.False(File.Exists("/tmp/ww-pwned"));
     }
 
-    [Fact]
+    [SkippableFact]
     public void An_opener_that_fails_or_is_missing_is_logged_and_nothing_throws()
     {
-        if (OperatingSystem.IsWindows()) return;
+        Skip.If(OperatingSystem.IsWindows(), NoDesktopOpener);
         var lines = new List<string>();
         var failing = new DesktopLinkOpener(l => { lock (lines) lines.Add(l); }, Stub(exitCode: 4), _ => true);
         failing.Open("https://example.org");
         WaitAll(failing);
+        // The exit handler logs just after the process ends.
+        SpinWait.SpinUntil(() => { lock (lines) return lines.Any(l => l.Contains("ended with code 4")); }, TimeSpan.FromSeconds(10));
         var missing = new DesktopLinkOpener(l => { lock (lines) lines.Add(l); }, Path.Combine(_dir, "no-such-opener"), _ => true);
         missing.Open("https://example.org");
         lock (lines)

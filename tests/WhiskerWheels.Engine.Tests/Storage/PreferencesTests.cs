@@ -100,6 +100,8 @@ public sealed class PreferencesTests : IDisposable
         { "fraction", """{"format":"WhiskerWheels.Preferences","version":1,"ints":{"CoinCount":1.5},"texts":{}}""" },
         { "key in both", """{"format":"WhiskerWheels.Preferences","version":1,"ints":{"K":1},"texts":{"K":"x"}}""" },
         { "key twice", """{"format":"WhiskerWheels.Preferences","version":1,"ints":{"K":1,"K":2},"texts":{}}""" },
+        { "section twice", """{"format":"WhiskerWheels.Preferences","version":1,"ints":{"CoinCount":57},"texts":{},"ints":{}}""" },
+        { "format twice", """{"format":"WhiskerWheels.Preferences","format":"x","version":1,"ints":{},"texts":{}}""" },
         { "section missing", """{"format":"WhiskerWheels.Preferences","version":1,"ints":{"K":1}}""" },
         { "binary junk", "\u0000\u0001\u0002PK\u0003\u0004\u00ff\u00fe" },
     };
@@ -232,6 +234,36 @@ public sealed class PreferencesTests : IDisposable
         using var q = new Preferences(Path.Combine(gone, "prefs.json"), _logger);
         Assert.Equal(2, q.GetInt("CoinCount"));
         Assert.Equal("CarSelect", q.GetString("LastScene"));
+    }
+
+    [Fact]
+    public void A_write_the_disk_refused_is_tried_again_on_request_and_once_more_at_the_end()
+    {
+        // A folder where this process's temp file goes: every write fails, as on a full disk.
+        var blocked = DurableFile.TempPathFor(_file);
+        var p = new Preferences(_file, _logger);
+        Directory.CreateDirectory(blocked);
+        p.SetInt("CoinCount", 7);
+        p.Flush();
+        Assert.True(p.WriteFailed);
+        p.RetryFailedWrite();       // still no room: nothing lands, nothing more is said
+        p.Flush();
+        Assert.False(File.Exists(_file));
+        Assert.Single(_log);
+
+        Directory.Delete(blocked);  // room again, and no set follows
+        p.RetryFailedWrite();
+        p.Flush();
+        Assert.False(p.WriteFailed);
+        using (var q = new Preferences(_file, _logger)) Assert.Equal(7, q.GetInt("CoinCount"));
+
+        // The last coin of a run failed and the room came back only as the game closes.
+        Directory.CreateDirectory(blocked);
+        p.SetInt("CoinCount", 8);
+        p.Flush();
+        Directory.Delete(blocked);
+        p.Dispose();
+        using (var q = new Preferences(_file, _logger)) Assert.Equal(8, q.GetInt("CoinCount"));
     }
 
     [Fact]

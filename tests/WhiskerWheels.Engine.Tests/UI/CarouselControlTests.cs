@@ -150,7 +150,8 @@ public class CarouselControlTests
             bone.LocalPosition = new Vector3(1, 2, 0);
             skel = root.Add<SkeletonGraphic>(s => s.Animations.Add(new SkeletonAnimation
             {
-                Name = "wave", Duration = 1,
+                Name = "wave",
+                Duration = 1,
                 Tracks = { new BoneTrack { Bone = "Arm", Move = t => new Vector2(0, 10 * MathF.Sin(t * MathF.PI)), Rotate = t => 90 * t } },
             }));
         });

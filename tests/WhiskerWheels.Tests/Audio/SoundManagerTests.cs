@@ -32,15 +32,27 @@ public class SoundManagerTests
         Assert.Equal("music", m.backgroundMusicPlayer.Clip?.Path);
         var clips = new Dictionary<string, AudioClip?>
         {
-            ["button"] = m.buttonSound, ["coin"] = m.coinSound, ["coin10"] = m.coin10Sound, ["balloon_pop"] = m.baloonSound,
-            ["obstacle"] = m.obstacleSound, ["jump"] = m.jumpSound, ["land"] = m.fallSound, ["slide"] = m.slideSound,
-            ["clapping"] = m.clappingSound, ["fireworks"] = m.fireworksSound, ["wheel_spin"] = m.spinWheelSound, ["car_enlarge"] = m.carEnlargeSound,
+            ["button"] = m.buttonSound,
+            ["coin"] = m.coinSound,
+            ["coin10"] = m.coin10Sound,
+            ["balloon_pop"] = m.baloonSound,
+            ["obstacle"] = m.obstacleSound,
+            ["jump"] = m.jumpSound,
+            ["land"] = m.fallSound,
+            ["slide"] = m.slideSound,
+            ["clapping"] = m.clappingSound,
+            ["fireworks"] = m.fireworksSound,
+            ["wheel_spin"] = m.spinWheelSound,
+            ["car_enlarge"] = m.carEnlargeSound,
         };
         foreach (var (path, clip) in clips) Assert.Equal(path, clip?.Path);
         var voices = new Dictionary<string, List<AudioClip>>
         {
-            ["cat_baby"] = m.catBabySound, ["cat_scary"] = m.catScarySound, ["cat_lady"] = m.catLadySound,
-            ["dog_big"] = m.dogBigSound, ["dog_puppy"] = m.dogPuppySound,
+            ["cat_baby"] = m.catBabySound,
+            ["cat_scary"] = m.catScarySound,
+            ["cat_lady"] = m.catLadySound,
+            ["dog_big"] = m.dogBigSound,
+            ["dog_puppy"] = m.dogPuppySound,
         };
         foreach (var (name, list) in voices)
         {

@@ -51,32 +51,36 @@ public sealed class ScreenshotKeyTests
         Assert.Equal(0, ScreenshotKey.NextNumber(dir)); // no folder yet
     }
 
-    [SkippableFact]
-    public void In_a_window_the_x_key_saves_pictures_in_the_data_folder_and_a_second_run_adds_to_them()
+    /// <summary>The real program in a window: a class of its own, as it shares nothing in this process.</summary>
+    public sealed class InAWindow
     {
-        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no display (run the tests through tools/test.sh for Xvfb)");
-        var dir = ProgramTests.TempDir();
-        try
+        [SkippableFact]
+        public void In_a_window_the_x_key_saves_pictures_in_the_data_folder_and_a_second_run_adds_to_them()
         {
-            var script = Path.Combine(dir, "shots.txt");
-            File.WriteAllText(script, "1 key X\n1.5 key X\n1.6 quit\n");
-            var data = Path.Combine(dir, "data");
-            for (int run = 0; run < 2; run++)
+            Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no display (run the tests through tools/test.sh for Xvfb)");
+            var dir = ProgramTests.TempDir();
+            try
             {
-                var r = ProgramTests.RunGame("--scene", "TestTrack", "--size", "640x400", "--script", script, "--data-dir", data);
-                Assert.True(r.Exit == 0, r.Err);
+                var script = Path.Combine(dir, "shots.txt");
+                File.WriteAllText(script, "1 key X\n1.5 key X\n1.6 quit\n");
+                var data = Path.Combine(dir, "data");
+                for (int run = 0; run < 2; run++)
+                {
+                    var r = ProgramTests.RunGame("--scene", "TestTrack", "--size", "640x400", "--msaa", "off", "--script", script, "--data-dir", data);
+                    Assert.True(r.Exit == 0, r.Err);
+                }
+                var folder = Path.Combine(data, ScreenshotKey.FolderName);
+                var names = Directory.GetFiles(folder).Select(Path.GetFileName).Order().ToArray();
+                Assert.Equal(new[] { "0.png", "1.png", "2.png", "3.png" }, names);
+                foreach (var f in Directory.GetFiles(folder))
+                {
+                    var png = File.ReadAllBytes(f);
+                    Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, png.Take(4));
+                    Assert.True(png.Length > 5_000, $"{Path.GetFileName(f)} looks blank: {png.Length} bytes");
+                }
+                Assert.False(File.Exists(Path.Combine(Directory.GetCurrentDirectory(), "0.png")), "a picture landed in the working folder");
             }
-            var folder = Path.Combine(data, ScreenshotKey.FolderName);
-            var names = Directory.GetFiles(folder).Select(Path.GetFileName).Order().ToArray();
-            Assert.Equal(new[] { "0.png", "1.png", "2.png", "3.png" }, names);
-            foreach (var f in Directory.GetFiles(folder))
-            {
-                var png = File.ReadAllBytes(f);
-                Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, png.Take(4));
-                Assert.True(png.Length > 5_000, $"{Path.GetFileName(f)} looks blank: {png.Length} bytes");
-            }
-            Assert.False(File.Exists(Path.Combine(Directory.GetCurrentDirectory(), "0.png")), "a picture landed in the working folder");
+            finally { Directory.Delete(dir, true); }
         }
-        finally { Directory.Delete(dir, true); }
     }
 }

@@ -117,8 +117,11 @@ public sealed class CarRegistryTests
         var voice = host.Audio.Events.Skip(before).Where(ev => ev.Kind == "play" && ev.Clip.StartsWith("voice/", StringComparison.Ordinal)).Select(ev => ev.Clip).ToList();
         string expected = info.Driver switch
         {
-            Driver.BabyCat => "voice/cat_baby_", Driver.ScaryCat => "voice/cat_scary_", Driver.LadyCat => "voice/cat_lady_",
-            Driver.BigDog => "voice/dog_big_", _ => "voice/dog_puppy_",
+            Driver.BabyCat => "voice/cat_baby_",
+            Driver.ScaryCat => "voice/cat_scary_",
+            Driver.LadyCat => "voice/cat_lady_",
+            Driver.BigDog => "voice/dog_big_",
+            _ => "voice/dog_puppy_",
         };
         Assert.StartsWith(expected, Assert.Single(voice));
         Assert.True(car.Position.X > x0 + 3, $"{name} moved from {x0:F1} to {car.Position.X:F1} in 2 s of gas");

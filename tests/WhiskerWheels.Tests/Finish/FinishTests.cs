@@ -77,6 +77,25 @@ public sealed class FinishTests : IDisposable
     }
 
     [Fact]
+    public void Coins_the_full_disk_refused_during_the_level_reach_it_when_the_level_ends_once_there_is_room()
+    {
+        StoredKeys.CoinCount.Write(E.Prefs, 57);
+        E.Prefs.Flush();
+        var blocked = DurableFile.TempPathFor(E.Prefs.FilePath);
+        Directory.CreateDirectory(blocked);
+        Open(1);
+        CrossLine();
+        Assert.True(_host.RunUntil(() => StoredKeys.CoinCount.Read(E.Prefs) == 59, 5));
+        E.Prefs.Flush();
+        Assert.True(E.Prefs.WriteFailed);
+        Directory.Delete(blocked);   // room again before the panel shows; no more bones come
+        Assert.True(_host.RunUntil(() => Shows("PanelCompleted"), 14));
+        E.Prefs.Flush();
+        using var onDisk = new Preferences(E.Prefs.FilePath, new Log(quietConsole: true));
+        Assert.Equal(59, StoredKeys.CoinCount.Read(onDisk));
+    }
+
+    [Fact]
     public void The_balloons_come_on_screen_once_at_four_point_eight_seconds_behind_the_panel()
     {
         Open(8);

@@ -3,12 +3,11 @@ using WhiskerWheels.Driving;
 using WhiskerWheels.Engine;
 using WhiskerWheels.Level;
 using WhiskerWheels.Scenery;
-using Xunit.Abstractions;
 
 namespace WhiskerWheels.Tests.Level;
 
 [Collection("Statics")]
-public sealed class LevelSceneTests(ITestOutputHelper output)
+public sealed class LevelSceneTests
 {
     static HeadlessHost Open(string scene, int width = 1920, int height = 1080)
     {

@@ -44,6 +44,41 @@ public sealed class CarouselTests : IDisposable
         Assert.Equal(2, _f.Snap.CurrentPage);
     }
 
+    [Theory]
+    [InlineData("CarSelect", "CarStill")]
+    [InlineData("ThemeSelect", "ThemeStill")]
+    public void The_card_a_finger_drags_in_shows_its_picture_before_it_settles_and_the_pictures_follow_the_page(string scene, string still)
+    {
+        _f.Open(scene);
+        var backdrop = _f.E.FindObjectOfType<CarouselBackdrop>()!;
+        Assert.Equal([1], backdrop.StillPages);
+        var view = _f.E.FindByName(CarouselScene.Carousel)!.GetComponent<UIRect>()!.CanvasRect;
+        var start = _f.Host.CenterOf(CarouselScene.Carousel);
+        float scale = _f.E.FindObjectOfType<Canvas>()!.ScaleFactor;
+        _f.Host.PointerDownAt(start);
+        for (int i = 1; i <= 10; i++)
+        {
+            _f.E.Input.SetScriptPointer(0, start + new System.Numerics.Vector2(-45 * i * scale, 0), true);
+            _f.Host.Step();
+        }
+        // Mid-drag: only page 0 holds content, and page 1's card already shows its picture in view.
+        Assert.True(_f.Snap.IsMoving);
+        Assert.Equal([0], Filled);
+        var card = _f.E.FindByName("Card1")!;
+        var picture = card.SelfAndDescendants().First(o => o.Name == still);
+        var (min, max) = picture.GetComponent<UIRect>()!.CanvasRect;
+        Assert.True(min.X < view.Max.X && max.X > view.Min.X, $"the incoming picture {min}..{max} is not in the viewport {view}");
+        Assert.Contains(picture.SelfAndDescendants(), o => o.GetComponent<Image>()?.Sprite != null);
+        _f.Host.PointerUpAt(start + new System.Numerics.Vector2(-900 * scale, 0));
+        _f.Settle();
+        Assert.Equal(1, _f.Snap.CurrentPage);
+        Assert.Equal([1], Filled);
+        // The stills stand beside the new page, never on it: its own tile is there now.
+        Assert.Equal([0, 2], backdrop.StillPages.Order());
+        _f.Host.Step();
+        Assert.DoesNotContain(_f.E.FindByName("Card1")!.SelfAndDescendants(), o => o.Name == still);
+    }
+
     [Fact]
     public void After_a_page_change_one_content_instance_exists_and_the_previous_page_is_inactive()
     {
@@ -172,7 +207,11 @@ public sealed class CarouselTests : IDisposable
             .Select(a => a.Clip[6..a.Clip.LastIndexOf('_')]).ToList();
         string Expected(CarInfo c) => c.Driver switch
         {
-            Driver.BabyCat => "cat_baby", Driver.ScaryCat => "cat_scary", Driver.BigDog => "dog_big", Driver.Puppy => "dog_puppy", _ => "cat_lady",
+            Driver.BabyCat => "cat_baby",
+            Driver.ScaryCat => "cat_scary",
+            Driver.BigDog => "dog_big",
+            Driver.Puppy => "dog_puppy",
+            _ => "cat_lady",
         };
         Assert.Equal(CarCatalog.CatCars.Select(Expected), voices);
     }

@@ -20,6 +20,9 @@ public class MenuScriptTests
             "5.1 click SelectButton",
             "6 report",
             "6 quit", ""));
+        // The line shows the shared settings too, after the player's own keys.
+        Directory.CreateDirectory(Path.Combine(dir, "data"));
+        using (var shared = new Engine.Preferences(Path.Combine(dir, "data", Engine.GameEngine.SharedPrefsFile))) StoredKeys.MusicVolume.Write(shared, 40);
         try
         {
             var r = ProgramTests.RunGame("--headless", "--script", script, "--data-dir", Path.Combine(dir, "data"));
@@ -30,6 +33,8 @@ public class MenuScriptTests
             Assert.Contains(" CurrPageNumber=2", prefs);
             Assert.Matches(@" DateInitialized=""\d{4}-\d\d-\d\d \d\d:\d\d:\d\d""", prefs);
             Assert.Contains(" VersionSaved=1", prefs);
+            Assert.Contains(" shared.MusicVolume=40", prefs, StringComparison.Ordinal);
+            Assert.DoesNotContain(" MusicVolume=", prefs, StringComparison.Ordinal);
             Assert.Contains(lines, l => l.StartsWith("report scene=ThemeSelect ", StringComparison.Ordinal));
         }
         finally { Directory.Delete(dir, true); }

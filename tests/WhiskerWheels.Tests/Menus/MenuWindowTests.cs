@@ -36,7 +36,7 @@ public class MenuWindowTests
                 $"7.5 screenshot {Shot(names[4])}", "7.5 report", "7.7 click PauseButton",
                 $"8.5 screenshot {Shot(names[5])}", "8.5 report", "8.7 click buttonMenu",
                 $"10 screenshot {Shot(names[6])}", "10 report", "10.1 quit", ""));
-            var r = ProgramTests.RunGame("--script", script, "--data-dir", data, "--size", "1280x720");
+            var r = ProgramTests.RunGame("--script", script, "--data-dir", data, "--size", "800x450", "--msaa", "off", "--fps", "0");
             Assert.Equal(0, r.Exit);
             Assert.Equal(["MainMenu", "CarSelect", "ThemeSelect", "LevelSelect", "BackyardLevel1", "BackyardLevel1", "LevelSelect"], Scenes(r.Out));
             foreach (var n in names)

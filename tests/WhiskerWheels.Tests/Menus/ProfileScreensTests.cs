@@ -70,7 +70,8 @@ public sealed class ProfileScreensTests : IDisposable
         Assert.False(e.FindByName(ProfilesPanel.Confirm, true)!.ActiveSelf);
         Assert.Equal("0 coins, 0 levels", e.FindByName("Summary2")!.GetComponent<Text>()!.Value);
         Assert.Equal("12 coins, 1 level", e.FindByName("Summary1")!.GetComponent<Text>()!.Value);
-        Assert.False(File.Exists(UserData.FileIn(Profiles.Folder(e.DataPath, 2))));
+        // A reset leaves fresh, empty files (a missing one would come back from a backup).
+        Assert.Empty(Serializer.Load<UserData>(UserData.FileIn(Profiles.Folder(e.DataPath, 2)), e.Log)!.unlockedLevels);
         Assert.True(File.Exists(UserData.FileIn(e.DataPath)));
 
         // The switch for the main menu's pictures.

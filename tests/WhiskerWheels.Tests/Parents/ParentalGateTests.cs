@@ -86,6 +86,32 @@ public sealed class ParentalGateTests : IDisposable
         Assert.Equal(MenuScenes.MainMenu, _f.Scene);
     }
 
+    [Theory]
+    [InlineData(MenuSceneParts.ParentsButton, "info_button")]
+    [InlineData(MenuSceneParts.RateButton, "rate_button")]
+    public void The_grown_ups_footer_buttons_count_the_press_first_then_the_gate_guards_where_they_lead(string button, string sent)
+    {
+        _f.Open(MenuScenes.MainMenu);
+        int sounds = _f.ButtonSounds;
+        _f.Host.Click(button);
+        // Sent at the press, before the gate is answered, exactly once.
+        Assert.Equal([("footer_button_clicked", sent)], _f.Events);
+        Assert.Equal(sounds + 1, _f.ButtonSounds);
+        Assert.True(Panel.ActiveSelf);
+        Assert.Empty(_f.E.App.OpenedUrls);
+        _f.Host.RunSeconds(0.4f);
+        _f.Host.Click(ParentalGatePanel.AnswerPrefix + Gate.buttonAnswer);
+        _f.Settle(0.2f);
+        Assert.Single(_f.Events);
+        if (button == MenuSceneParts.RateButton)
+        {
+            Assert.Equal(["market://details?id=" + LinkSettings.Load(_f.E).OwnPackageId], _f.E.App.OpenedUrls);
+            Assert.Equal(MenuScenes.MainMenu, _f.Scene);
+            Assert.False(Panel.ActiveSelf);
+        }
+        else Assert.Equal(MenuScenes.ParentsPage, _f.Scene);
+    }
+
     [Fact]
     public void The_close_button_and_the_back_key_only_hide_the_gate()
     {
@@ -108,5 +134,79 @@ public sealed class ParentalGateTests : IDisposable
             Assert.Equal(scene, _f.Scene);
             Assert.True(Panel.ActiveSelf);
         }
+    }
+}
+
+[Collection("Statics")]
+public sealed class StrongGateTests : IDisposable
+{
+    readonly MenuFixture _f = new();
+
+    public void Dispose() => _f.Dispose();
+
+    ParentalGate Gate => _f.E.FindObjectOfType<ParentalGate>()!;
+    GateRest Rest => _f.E.FindObjectOfType<GateRest>()!;
+    int[] Labels => Enumerable.Range(0, ParentalGatePanel.Answers)
+        .Select(i => int.Parse(_f.E.FindByName(ParentalGatePanel.AnswerPrefix + i)!.GetComponentInChildren<Text>()!.Value, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+    bool TimerShows => _f.E.FindByName(ParentalGatePanel.RestTimerName) != null;
+    void Tap(int i) => _f.Host.Click(ParentalGatePanel.AnswerPrefix + i);
+    int Wrong => (Gate.buttonAnswer + 1) % ParentalGatePanel.Answers;
+
+    [Fact]
+    public void Drawn_questions_have_two_digit_products_among_three_different_close_two_digit_decoys()
+    {
+        var random = new Random(7);
+        for (int n = 0; n < 5000; n++)
+        {
+            var q = StrongQuestion.Draw(random.Next);
+            Assert.InRange(q.Product, 10, 81);
+            Assert.InRange(q.Answer, 0, 3);
+            Assert.Equal(3, q.Decoys.Distinct().Count());
+            Assert.All(q.Decoys, d =>
+            {
+                Assert.InRange(d, 10, 99);
+                Assert.NotEqual(q.Product, d);
+                Assert.InRange(Math.Abs(d - q.Product), 1, StrongQuestion.Spread);
+            });
+        }
+    }
+
+    [Fact]
+    public void Off_by_default_and_on_it_rests_after_a_wrong_answer_longer_each_time_and_taps_while_resting_start_it_over()
+    {
+        Assert.False(StoredKeys.StrongGate.IsSet(_f.E.SharedPrefs));
+        StoredKeys.StrongGate.Set(_f.E.SharedPrefs);
+        _f.Open(MenuScenes.MainMenu);
+        _f.Host.Click(MenuSceneParts.ParentsButton);
+        _f.Host.Step(2);
+        Assert.All(Labels, l => Assert.InRange(l, 10, 99));
+        Assert.Equal(Gate.result, Labels[Gate.buttonAnswer]);
+        Assert.True(Rest.Resting); // the answers wake after a short look
+        Tap(Gate.buttonAnswer);     // even the right one does nothing yet
+        Assert.Equal(MenuScenes.MainMenu, _f.Scene);
+        _f.Host.RunSeconds(GateRest.LookSeconds + 0.1f);
+        Assert.False(Rest.Resting);
+
+        var question = Labels;
+        Tap(Wrong);
+        Assert.True(Rest.Resting && TimerShows);
+        Assert.Equal(GateRest.FirstRestSeconds, Rest.Left, 0.1f);
+        _f.Host.RunSeconds(2);
+        Tap(Gate.buttonAnswer); // a tap on a resting answer starts the rest over
+        Assert.Equal(GateRest.FirstRestSeconds, Rest.Left, 0.1f);
+        Assert.Equal(question, Labels);
+        Assert.Equal(MenuScenes.MainMenu, _f.Scene);
+        _f.Host.RunSeconds(GateRest.FirstRestSeconds + 0.1f);
+        Assert.False(TimerShows); // awake, a new question looking
+        _f.Host.RunSeconds(GateRest.LookSeconds + 0.1f);
+        Assert.False(Rest.Resting);
+
+        Tap(Wrong);
+        Assert.Equal(2 * GateRest.FirstRestSeconds, Rest.Left, 0.1f);
+        Assert.Equal(GateRest.LongestRestSeconds, GateRest.RestFor(30));
+        _f.Host.RunSeconds(2 * GateRest.FirstRestSeconds + GateRest.LookSeconds + 0.3f);
+        Tap(Gate.buttonAnswer);
+        _f.Settle(0.2f);
+        Assert.Equal(MenuScenes.ParentsPage, _f.Scene);
     }
 }

@@ -76,6 +76,30 @@ public sealed class ParentsPageTests : IDisposable
         Assert.Equal(expected, E.Scenes.ActiveName);
     }
 
+    [Theory]
+    [InlineData(ProfilesPanel.OpenButton)]
+    [InlineData("Tab0")]
+    [InlineData(MenuSceneParts.BackButton)]
+    public void The_open_privacy_policy_covers_the_page_and_nothing_behind_it_can_be_pressed(string behind)
+    {
+        Open();
+        _host.Click(ParentsPageScene.TabPrefix + "2");
+        _host.Click(ParentsPageScene.PrivacyButton);
+        _host.Step();
+        var privacy = Named(ParentsPageScene.PrivacyPanel);
+        var top = E.UI.RaycastAll(E.UI.ScreenCenterOf(Named(behind))!.Value).First();
+        while (top != privacy && top.Parent != null) top = top.Parent;
+        Assert.Equal(privacy, top);
+        int sounds = Sounds("button");
+        _host.Click(behind);
+        _host.Step();
+        Assert.True(privacy.ActiveSelf);
+        Assert.False(Named(ProfilesPanel.Panel).ActiveSelf);
+        Assert.True(Named("Tab2").GetComponent<Toggle>()!.IsOn);
+        Assert.Equal(ParentsPageScene.Name, E.Scenes.ActiveName);
+        Assert.Equal(sounds, Sounds("button"));
+    }
+
     [Fact]
     public void The_privacy_policy_is_real_text_that_scrolls_and_names_this_data_folder()
     {
@@ -176,6 +200,30 @@ public sealed class ParentsPageTests : IDisposable
         Assert.Null(LinkSettings.Load(Path.Combine(dir, "none.json"), _host.Log).StorePage);
         Assert.Contains(lines, l => l.Contains("cannot be read"));
         Assert.Contains(lines, l => l.Contains("is missing: the grown-ups' links do nothing"));
+    }
+
+    [Theory]
+    [InlineData("publisherName", "Good Studio\n")]
+    [InlineData("ownPackageId", "com.example.game\n")]
+    [InlineData("socialPageId", "123\n")]
+    [InlineData("socialWebPage", "https://example.com/page\n")]
+    [InlineData("contactMail", "a@b.example\n")]
+    [InlineData("publisherStorePage", "apps.apple.com/us/artist/x/id1\n")]
+    public void A_link_setting_with_a_newline_after_its_form_is_left_out(string key, string value)
+    {
+        var file = Path.Combine(_host.DataDir, "links.json");
+        var lines = new List<string>();
+        using var sink = _host.Log.Attach(lines.Add);
+        File.WriteAllText(file, System.Text.Json.JsonSerializer.Serialize(new Dictionary<string, string> { [key] = value }));
+        var s = LinkSettings.Load(file, _host.Log);
+        Assert.DoesNotContain(new[] { s.OtherApps, s.StorePage, s.SocialAppPage, s.SocialWebPage, s.MailLink, s.OtherAppsIOS }, l => l != null);
+        Assert.Contains(lines, l => l.Contains($"\"{key}\" is not"));
+
+        // The same value without the newline is taken.
+        File.WriteAllText(file, System.Text.Json.JsonSerializer.Serialize(new Dictionary<string, string> { [key] = value.TrimEnd('\n') }));
+        lines.Clear();
+        LinkSettings.Load(file, _host.Log);
+        Assert.DoesNotContain(lines, l => l.Contains($"\"{key}\" is not"));
     }
 
     [Fact]

@@ -56,6 +56,98 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
+    public void Every_row_of_the_table_is_on_the_tab_and_its_control_changes_its_key_and_what_it_shows()
+    {
+        using var host = Host("ParentsPage");
+        host.Click("Tab3");
+        host.Step();
+        var shared = host.Engine.SharedPrefs;
+        string Shown(string name) => host.Engine.FindByName(name)!.GetComponent<Text>()!.Value;
+        foreach (var row in SettingsTable.Rows)
+        {
+            Assert.NotNull(host.Engine.FindByName(row.Name + "Label"));
+            switch (row)
+            {
+                case VolumeRow v:
+                    host.Click(v.Name + "Down");
+                    Assert.Equal((90, "90 %"), (v.Volume.Read(shared), Shown(v.Name + "Value")));
+                    host.Click(v.Name + "Up");
+                    host.Click(v.Name + "Up");               // past 100 stays 100
+                    Assert.Equal((100, "100 %"), (v.Volume.Read(shared), Shown(v.Name + "Value")));
+                    break;
+                case ChoiceRow c:
+                    host.Click(c.Name + "Button");
+                    Assert.Equal((10, "10 min"), (c.Choice.Read(shared), Shown(c.Name + "Value")));
+                    break;
+                case SwitchRow sw:
+                    host.Click(sw.Name + "Switch");
+                    Assert.Equal((true, "On"), (sw.Flag.IsSet(shared), Shown(sw.Name + "State")));
+                    break;
+                default:
+                    Assert.Fail($"no test for a {row.GetType().Name}");
+                    break;
+            }
+        }
+        // A change made elsewhere (a script, another screen) shows at once too.
+        var music = SoundManager.instance!.backgroundMusicPlayer!;
+        float asMade = music.Volume;
+        StoredKeys.MusicVolume.Write(shared, 30);
+        Assert.Equal("30 %", Shown("MusicValue"));
+        Assert.Equal(VolumeCurve.Gain(30) * asMade, music.Volume, 3);
+    }
+
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 800)]
+    [InlineData(1920, 1080)]
+    [InlineData(2560, 1080)]
+    [InlineData(1080, 1920)]
+    public void At_every_window_shape_no_control_of_the_tab_covers_another_and_every_word_fits(int width, int height)
+    {
+        using var host = new HeadlessHost(Game.Definition, quietLog: true, dataDir: _dir, width: width, height: height);
+        host.Load("ParentsPage");
+        host.Step();
+        host.Click("Tab3");
+        host.Step(2);
+        var page = host.Engine.FindByName("SettingsPage")!;
+        var sheet = host.Engine.FindByName("Sheet")!.GetComponent<UIRect>()!.CanvasRect;
+        var parts = new List<(GameObject O, Vector2 Min, Vector2 Max)>();
+        foreach (var o in page.SelfAndDescendants().Where(o => o != page && o.ActiveInHierarchy))
+        {
+            var rect = o.GetComponent<UIRect>()!.CanvasRect;
+            if (o.GetComponent<Text>() is { } t)
+            {
+                // The words themselves, where their alignment puts them.
+                float w = t.PreferredWidth;
+                Assert.True(w <= rect.Max.X - rect.Min.X + 0.5f, $"{o.Name} \"{t.Value}\" is {w} wide in {rect.Max.X - rect.Min.X} at {width}x{height}");
+                float x = t.Align switch
+                {
+                    TextAlign.Left => rect.Min.X,
+                    TextAlign.Right => rect.Max.X - w,
+                    _ => (rect.Min.X + rect.Max.X - w) / 2,
+                };
+                float mid = (rect.Min.Y + rect.Max.Y) / 2;
+                parts.Add((o, new Vector2(x, mid - t.FontSize / 2), new Vector2(x + w, mid + t.FontSize / 2)));
+            }
+            else if (o.GetComponent<Image>() != null) parts.Add((o, rect.Min, rect.Max));
+        }
+        Assert.True(parts.Count > 30, $"only {parts.Count} parts on the tab");
+        foreach (var (o, min, max) in parts)
+            Assert.True(min.X >= sheet.Min.X && max.X <= sheet.Max.X && min.Y >= sheet.Min.Y && max.Y <= sheet.Max.Y,
+                $"{o.Name} runs off the sheet at {width}x{height}");
+        static bool Within(GameObject o, GameObject of) { for (var p = o; p != null; p = p.Parent) if (p == of) return true; return false; }
+        for (int i = 0; i < parts.Count; i++)
+            for (int j = i + 1; j < parts.Count; j++)
+            {
+                var (a, b) = (parts[i], parts[j]);
+                if (Within(a.O, b.O) || Within(b.O, a.O)) continue; // a switch's word lies on its switch
+                bool overlap = a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y;
+                Assert.False(overlap, $"{a.O.Parent?.Name}/{a.O.Name} covers {b.O.Parent?.Name}/{b.O.Name} at {width}x{height}");
+            }
+    }
+
+    [Fact]
     public void Volumes_act_in_the_sound_managers_players()
     {
         using var host = Host("TestTrack", p =>
@@ -66,16 +158,16 @@ public sealed class SettingsTests : IDisposable
         });
         var m = SoundManager.instance!;
         float musicAsMade = m.backgroundMusicPlayer!.Clip == null ? 0 : MusicAsMade();
-        Assert.Equal(musicAsMade * 0.4f, m.backgroundMusicPlayer.Volume, 3);
+        Assert.Equal(musicAsMade * VolumeCurve.Gain(40), m.backgroundMusicPlayer.Volume, 3);
         m.PlayCoinSound();
         m.PlayCatBabySound();
         host.Step();
-        Assert.Equal(0.5f, host.Audio.OneShots("coin").Single().Volume, 3);
+        Assert.Equal(VolumeCurve.Gain(50), host.Audio.OneShots("coin").Single().Volume, 3);
         var voice = Assert.Single(host.Audio.Events, e => e.Clip.StartsWith("voice", StringComparison.Ordinal) && e.Kind == "play");
         Assert.Equal(0f, voice.Volume);
         // The car's hum follows the effects volume too.
         var hum = host.Engine.FindWithTag(Tags.Player)!.GetComponent<AudioSource>()!;
-        Assert.Equal(HumAsMade() * 0.5f, hum.Volume, 3);
+        Assert.Equal(HumAsMade() * VolumeCurve.Gain(50), hum.Volume, 3);
     }
 
     // The same players with no settings stored.

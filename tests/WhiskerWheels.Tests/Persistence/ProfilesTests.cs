@@ -126,6 +126,64 @@ public sealed class ProfilesTests : IDisposable
             Assert.Equal(1, Profiles.Current(game.Engine));
         }
     }
+
+    sealed class Killed : Exception;
+
+    // The next start as the real game makes it: pending work finished and backups kept, then the engine.
+    HeadlessHost Restart()
+    {
+        Backups.OnStart(_dir, new Log(quietConsole: true));
+        return Start();
+    }
+
+    [Theory]
+    [InlineData(Profiles.ResetStep.Marked)]
+    [InlineData(Profiles.ResetStep.SettingsFresh)]
+    [InlineData(Profiles.ResetStep.ProgressFresh)]
+    [InlineData(Profiles.ResetStep.Done)]
+    public void A_reset_killed_at_any_step_leaves_the_player_wholly_reset_and_it_stays_a_reset(Profiles.ResetStep killedAt)
+    {
+        foreach (bool served in new[] { false, true })
+        {
+            foreach (var f in Directory.GetFileSystemEntries(_dir))
+                if (Directory.Exists(f)) Directory.Delete(f, true); else File.Delete(f);
+            using (var game = Restart())
+            {
+                Profiles.Choose(game.Engine, 2);
+                Play(game.Engine, coins: 22, car: 5, "Kitchen", 4);
+                if (!served) Profiles.Choose(game.Engine, 1);
+            }
+            // Two starts, so every backup holds the player's coins and levels.
+            Restart().Dispose();
+            using (var game = Restart())
+            {
+                // What a kill at that moment leaves: nothing after it runs.
+                Assert.Throws<Killed>(() => Profiles.Reset(game.Engine, 2, step => { if (step == killedAt) throw new Killed(); }));
+            }
+            for (int start = 0; start < 4; start++)
+            {
+                using var game = Restart();
+                Profiles.Choose(game.Engine, 2);
+                var after = Look(game.Engine);
+                Assert.True((after.Coins, after.Car, after.Kitchen.Sum()) == (0, 1, 0),
+                    $"killed after {killedAt} ({(served ? "served" : "not served")}), start {start}: {after.Coins} coins, car {after.Car}, {after.Kitchen.Sum()} levels");
+            }
+            Assert.False(File.Exists(Profiles.ResetMarker(_dir, 2)));
+        }
+    }
+
+    [Fact]
+    public void A_marker_left_by_a_kill_is_finished_at_the_next_start_with_one_line()
+    {
+        using (var game = Restart()) Play(game.Engine, coins: 9, car: 3, "Park", 1);
+        // A marker left by a kill between the marker and the files: the next start finishes the reset.
+        File.WriteAllBytes(Profiles.ResetMarker(_dir, 1), []);
+        var lines = new List<string>();
+        var log = new Log(quietConsole: true);
+        using (log.Attach(lines.Add)) Backups.OnStart(_dir, log);
+        Assert.Contains("Player 1's reset was cut short; it is finished now", lines);
+        using (var game = Start()) Assert.Equal((0, 0), (Look(game.Engine).Coins, Look(game.Engine).Park.Sum()));
+    }
 }
 
 /// <summary>Every start keeps copies; a torn progress or settings file comes back from them.</summary>
@@ -191,21 +249,87 @@ public sealed class BackupsTests
     }
 
     [Fact]
-    public void A_missing_file_is_left_missing_and_a_first_start_makes_no_backup()
+    public void A_vanished_save_comes_back_from_the_newest_backup_and_nothing_older_is_handed_out()
     {
         Backups.OnStart(_dir, Logger());
-        Assert.False(Directory.Exists(Path.Combine(_dir, Backups.FolderName)));
+        Assert.False(Directory.Exists(Path.Combine(_dir, Backups.FolderName)), "a first start makes no backup");
 
+        var two = Profiles.Folder(_dir, 2);
         SaveProgress(_dir, "Kitchen", 0);
+        SaveProgress(two, "Park", 4);
+        using (var p = new Preferences(Profiles.PrefsFile(_dir, 2))) p.SetInt("CoinCount", 26);
+        File.WriteAllText(Path.Combine(_dir, "settings.json"), "{\"analytics\": false}");
         Backups.OnStart(_dir, Logger());
-        // Deleted on purpose (a reset): it does not come back.
+
+        // Deleted, or a link that leads nowhere: each comes back, with one line.
         File.Delete(UserData.FileIn(_dir));
+        File.Delete(Profiles.PrefsFile(_dir, 2));
+        File.Delete(UserData.FileIn(two));
+        File.CreateSymbolicLink(UserData.FileIn(two), Path.Combine(_dir, "nowhere"));
+        // The grown-ups' own switch may be deleted on purpose: it stays deleted.
+        File.Delete(Path.Combine(_dir, "settings.json"));
+        Backups.OnStart(_dir, Logger());
+        Assert.Equal(Enumerable.Range(0, 9).Select(i => i == 0 ? 1 : 0), Progress(_dir, "Kitchen")!);
+        Assert.Equal(Enumerable.Range(0, 9).Select(i => i == 4 ? 1 : 0), Progress(two, "Park")!);
+        using (var p = new Preferences(Profiles.PrefsFile(_dir, 2))) Assert.Equal(26, p.GetInt("CoinCount"));
+        Assert.False(File.Exists(Path.Combine(_dir, "settings.json")));
+        Assert.Equal(3, _lines.Count);
+        Assert.Equal(2, _lines.Count(l => l.Contains("was missing; put back from backup 1")));
+        Assert.Contains(_lines, l => l.Contains("is a link, not a file") && l.Contains("put back"));
+
+        // Only the newest backup speaks for a missing file: a file the last start did not
+        // have (a player never played, or reset) is not handed out again from an older one.
+        File.Delete(UserData.FileIn(_dir));
+        File.Delete(UserData.FileIn(Backups.Sets(Path.Combine(_dir, Backups.FolderName))[0].Path));
+        _lines.Clear();
         Backups.OnStart(_dir, Logger());
         Assert.False(File.Exists(UserData.FileIn(_dir)));
         Assert.Empty(_lines);
         // A leftover half-made backup never counts, and the next start still works.
         Directory.CreateDirectory(Path.Combine(_dir, Backups.FolderName, "9.tmp"));
-        Assert.Equal(new[] { 1 }, Backups.Sets(Path.Combine(_dir, Backups.FolderName)).Select(s => s.Number));
+        Assert.Equal(new[] { 3, 2, 1 }, Backups.Sets(Path.Combine(_dir, Backups.FolderName)).Select(s => s.Number));
+    }
+
+    const string Store = """{"format":"WhiskerWheels.Preferences","version":1,"ints":{"CoinCount":COINS,"SelectedCar":4},"texts":{}}""";
+
+    [Theory]
+    [InlineData("{\"format\":\"WhiskerWheels.Preferences\",\"version\":1,\"ints\":{\"CoinCount\":-2147483648,\"SelectedCar\":4},\"texts\":{}}", "cannot be")]
+    [InlineData("{\"format\":\"WhiskerWheels.Preferences\",\"version\":1,\"ints\":{\"CoinCount\":-2,\"SelectedCar\":4},\"texts\":{}}", "cannot be")]
+    [InlineData("{\"format\":\"WhiskerWheels.Preferences\",\"version\":1,\"ints\":{\"CoinCount\":57,\"SelectedCar\":4},\"texts\":{},\"ints\":{}}", "ints")]
+    public void A_negative_total_or_a_second_section_is_damage_put_back_from_a_backup(string damaged, string says)
+    {
+        var prefs = Path.Combine(_dir, "prefs.json");
+        File.WriteAllText(prefs, Store.Replace("COINS", "57"));
+        Backups.OnStart(_dir, Logger());
+        File.WriteAllText(prefs, damaged);
+        Backups.OnStart(_dir, Logger());
+        using (var p = new Preferences(prefs)) Assert.Equal((57, 4), (p.GetInt("CoinCount"), p.GetInt("SelectedCar")));
+        var line = Assert.Single(_lines);
+        Assert.Contains("put back from backup 1", line);
+        Assert.Contains(says, line);
+    }
+
+    [Fact]
+    public void A_negative_total_with_no_good_backup_starts_the_coins_again_and_keeps_the_rest()
+    {
+        var prefs = Path.Combine(_dir, "prefs.json");
+        File.WriteAllText(prefs, Store.Replace("COINS", "-2147483648"));
+        Backups.OnStart(_dir, Logger());
+        using (var p = new Preferences(prefs)) Assert.Equal((0, 4), (p.GetInt("CoinCount"), p.GetInt("SelectedCar")));
+        Assert.Contains("coins start again from 0", Assert.Single(_lines));
+    }
+
+    [Fact]
+    public void A_dead_run_s_temp_files_are_swept_at_start_and_nothing_else_is()
+    {
+        var prefs = Path.Combine(_dir, "prefs.json");
+        File.WriteAllText(prefs, Store.Replace("COINS", "5"));
+        string[] stale = [prefs + ".tmp", prefs + ".4242.tmp", UserData.FileIn(_dir) + ".77.tmp"];
+        string[] kept = [prefs + ".mine.tmp", prefs + ".bak", Path.Combine(_dir, "notes.tmp")];
+        foreach (var f in stale.Concat(kept)) File.WriteAllText(f, "half");
+        Backups.OnStart(_dir, Logger());
+        Assert.All(stale, f => Assert.False(File.Exists(f), f));
+        Assert.All(kept, f => Assert.True(File.Exists(f), f));
     }
 
     [Fact]

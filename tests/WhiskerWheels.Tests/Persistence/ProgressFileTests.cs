@@ -176,6 +176,8 @@ public sealed class ProgressFileTests : IDisposable
             _fresh.Restart();
             Assert.Equal(3, UserData.instance!.GetNextAvailableLevel("Kitchen"));
             UserData.instance.UnlockLevel("Kitchen", 5);
+            // The save runs on the background writer: wait for it, or a slow machine sees the old temp file.
+            _fresh.Saved();
             Assert.False(File.Exists(_fresh.ProgressFile + ".tmp"));
             _fresh.Restart();
             Assert.Equal(6, UserData.instance!.GetNextAvailableLevel("Kitchen"));

@@ -32,9 +32,88 @@ public sealed class StoredKeysTests : IDisposable
         Assert.False(StoredKeys.VersionSaved.IsSet(p));
 
         // Reading never creates a key, and the table names each key once.
-        Assert.All(StoredKeys.All, k => Assert.False(k.Exists(p), k.Name));
-        Assert.Equal(StoredKeys.All.Count, StoredKeys.All.Select(k => k.Name).Distinct().Count());
-        Assert.Equal(21, StoredKeys.All.Count);
+        Assert.All(StoredKeys.Every, k => Assert.False(k.Exists(p), k.Name));
+        Assert.Equal(StoredKeys.Every.Count, StoredKeys.Every.Select(k => k.Name).Distinct().Count());
+    }
+
+    [Fact]
+    public void The_key_lists_come_from_the_declarations_each_in_its_own_store()
+    {
+        // The player's own keys are the eleven of the game's table and the garage's two; everything else is shared.
+        Assert.Equal(
+            ["CoinCount", "SelectedCar", "SelectedTheme", "CurrPageNumber", "CurrThemeNumber", "LastScene",
+             "SpinWheelUsed", "OldCarSelected", "SpinWheelDate", "DateInitialized", "VersionSaved", "GarageOwned", "GarageHat"],
+            StoredKeys.All.Select(k => k.Name));
+        Assert.Equal(
+            ["MusicVolume", "EffectsVolume", "VoicesVolume", "CalmFinish", "AutoGas", "FlipUpright", "SlowGame",
+             "Childproof", "OneButton", "PlayTimerMinutes", "StrongGate", "Profile", "ShowPlayers"],
+            StoredKeys.Shared.Select(k => k.Name));
+        Assert.Equal(StoredKeys.Every.Count, StoredKeys.All.Count + StoredKeys.Shared.Count);
+    }
+
+    [Fact]
+    public void Ranged_and_choice_keys_read_and_write_inside_what_they_allow()
+    {
+        using var p = new Preferences(PrefsFile);
+        foreach (var (stored, read) in new[] { (-5, 0), (40, 40), (250, 100) })
+        {
+            p.SetInt("MusicVolume", stored);
+            Assert.Equal(read, StoredKeys.MusicVolume.Read(p));
+        }
+        StoredKeys.MusicVolume.Write(p, 130);
+        Assert.Equal(100, p.GetInt("MusicVolume"));
+        // A play time that is not a choice is off; the choices go round.
+        p.SetInt("PlayTimerMinutes", 15);
+        Assert.Equal(0, StoredKeys.PlayTimerMinutes.Read(p));
+        Assert.Equal(10, StoredKeys.PlayTimerMinutes.Next(p));
+        p.SetInt("PlayTimerMinutes", 30);
+        Assert.Equal(0, StoredKeys.PlayTimerMinutes.Next(p));
+        Assert.Throws<ArgumentOutOfRangeException>(() => StoredKeys.PlayTimerMinutes.Write(p, 15));
+        // Keys without a range keep what is stored, as the game's table says.
+        p.SetInt("SelectedCar", 42);
+        Assert.Equal(42, StoredKeys.SelectedCar.Read(p));
+    }
+
+    [Fact]
+    public void A_watcher_hears_each_change_of_its_key_until_it_lets_go()
+    {
+        using var p = new Preferences(PrefsFile);
+        var seen = new List<string>();
+        p.Changed += seen.Add;
+        p.SetInt("CoinCount", 3);
+        p.SetInt("CoinCount", 3);        // the same value is no change
+        p.SetString("SelectedTheme", "Park");
+        p.Remove("CoinCount");
+        p.Remove("CoinCount");           // nor is removing a missing key
+        Assert.Equal(["CoinCount", "SelectedTheme", "CoinCount"], seen);
+        Assert.Equal(0, StoredKeys.CoinCount.Read(p));
+    }
+
+    [Fact]
+    public void Grown_up_settings_left_in_an_old_prefs_file_move_once_to_the_shared_settings()
+    {
+        using (var old = new Preferences(PrefsFile))
+        {
+            old.SetInt("MusicVolume", 30);
+            old.SetInt("CalmFinish", 1);
+            old.SetInt("PlayTimerMinutes", 20);
+            old.SetInt("CoinCount", 12);
+        }
+        using (var shared = new Preferences(Path.Combine(_dir, GameEngine.SharedPrefsFile)))
+            shared.SetInt("CalmFinish", 0); // a choice already in the shared settings wins
+
+        using (var host = new HeadlessHost(Game.Definition, quietLog: true, dataDir: _dir))
+        {
+            var (s, mine) = (host.Engine.SharedPrefs, host.Engine.Prefs);
+            Assert.Equal((30, false, 20), (StoredKeys.MusicVolume.Read(s), StoredKeys.CalmFinish.IsSet(s), StoredKeys.PlayTimerMinutes.Read(s)));
+            Assert.All(StoredKeys.Shared, k => Assert.False(k.Exists(mine), k.Name));
+            Assert.Equal(12, StoredKeys.CoinCount.Read(mine));
+            // From now on the shared settings alone decide.
+            StoredKeys.MusicVolume.Write(s, 80);
+        }
+        using var again = new HeadlessHost(Game.Definition, quietLog: true, dataDir: _dir);
+        Assert.Equal(80, StoredKeys.MusicVolume.Read(again.Engine));
+        Assert.DoesNotContain("MusicVolume", File.ReadAllText(PrefsFile), StringComparison.Ordinal);
     }
 
     [Fact]

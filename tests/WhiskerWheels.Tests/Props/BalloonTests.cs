@@ -1,9 +1,8 @@
 using System.Numerics;
 using WhiskerWheels.Engine;
 using WhiskerWheels.Level;
-using static WhiskerWheels.Tests.Collectibles.CollectiblesBench;
-
 using WhiskerWheels.Tests.Collectibles;
+using static WhiskerWheels.Tests.Collectibles.CollectiblesBench;
 
 namespace WhiskerWheels.Tests.Props;
 

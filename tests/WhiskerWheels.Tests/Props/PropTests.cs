@@ -1,10 +1,9 @@
-using WhiskerWheels.Driving;
 using System.Numerics;
+using WhiskerWheels.Driving;
 using WhiskerWheels.Engine;
 using WhiskerWheels.Level;
-using static WhiskerWheels.Tests.Collectibles.CollectiblesBench;
-
 using WhiskerWheels.Tests.Collectibles;
+using static WhiskerWheels.Tests.Collectibles.CollectiblesBench;
 
 namespace WhiskerWheels.Tests.Props;
 

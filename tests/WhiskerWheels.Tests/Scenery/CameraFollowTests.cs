@@ -35,6 +35,24 @@ public sealed class CameraFollowTests
         Assert.Equal(car.Y, cam.Y, 0.01f);
     }
 
+    [Theory]
+    [InlineData(1080, 1920, 0f)]
+    [InlineData(1080, 1920, 18f)]
+    [InlineData(768, 1024, 0f)]
+    public void An_upright_window_looks_above_the_car_so_the_road_runs_across_its_lower_third(int w, int h, float speed)
+    {
+        using var f = new SceneryFixture(width: w, height: h);
+        f.Host.Step();
+        f.Body.Velocity = new Vector2(speed, 0);
+        f.Host.RunSeconds(15);
+        var cam = f.Camera.GetComponent<WhiskerWheels.Engine.Camera>()!;
+        var seen = cam.WorldToViewport(f.Car.Position);
+        // Viewport y counts from the bottom: the car stands in the lower third, and in view.
+        Assert.InRange(seen.Y, 0.2f, 0.36f);
+        Assert.InRange(seen.X, 0.05f, 0.95f);
+        Assert.True(f.Camera.Position.Y > f.Car.Position.Y);
+    }
+
     [Fact]
     public void Camera_starts_four_below_the_car_and_glides_up()
     {

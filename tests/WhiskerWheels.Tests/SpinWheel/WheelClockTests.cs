@@ -78,14 +78,53 @@ public sealed class WheelClockTests : IDisposable
     }
 
     [Fact]
-    public void A_clock_set_back_before_the_spin_waits_until_twelve_hours_after_it()
+    public void A_clock_set_back_a_little_before_the_spin_waits_until_twelve_hours_after_it()
     {
         var spin = new DateTime(2026, 12, 23, 10, 0, 0);
         SpinAt(spin);
-        Assert.False(OpenAt(spin.AddHours(-30)));      // set back a day and more
+        Assert.False(OpenAt(spin.AddHours(-12)));
         Assert.False(OpenAt(spin.AddHours(-1)));
         Assert.False(OpenAt(spin.AddHours(11.99)));
         Assert.True(OpenAt(spin.AddHours(12)));
+    }
+
+    // A last spin more than twelve hours ahead of now is no spin the child made: the clock went back.
+    [Theory]
+    [InlineData("2030-06-01 10:00:00", "2026-12-25 11:00:00")]
+    [InlineData("2026-12-25 10:00:00", "2026-12-24 21:59:59")]
+    [InlineData("9999-12-31 20:00:00", "2026-12-25 11:00:00")]
+    public void A_last_spin_far_ahead_of_the_clock_leaves_the_wheel_available_and_the_next_spin_writes_the_date_anew(string spun, string later)
+    {
+        var spin = DateTime.ParseExact(spun, DateText.Pattern, CultureInfo.InvariantCulture);
+        var now = DateTime.ParseExact(later, DateText.Pattern, CultureInfo.InvariantCulture);
+        SpinAt(spin);
+        SpinAt(now);
+        Assert.Equal(later, _host.Engine.Prefs.GetString(StoredKeys.SpinWheelDate.Name, ""));
+        Assert.False(OpenAt(now.AddHours(11)));
+        Assert.True(OpenAt(now.AddHours(12)));
+    }
+
+    [Fact]
+    public void A_spin_at_the_end_of_the_calendar_waits_without_a_fault_and_tells_its_time()
+    {
+        var spin = new DateTime(9999, 12, 31, 20, 0, 0);
+        SpinAt(spin);
+        Assert.False(OpenAt(spin.AddHours(1)));      // the host fails the test on any exception
+        Assert.Equal("Next spin today at 23:59", _host.Engine.FindByName("NextSpinText")!.GetComponent<Text>()!.Value);
+        Assert.False(OpenAt(DateTime.MaxValue));
+    }
+
+    [Theory]
+    [InlineData("2026-12-23 10:00:00", "2026-12-23 11:00:00", "Next spin today at 22:00")]
+    [InlineData("2026-12-23 20:00:00", "2026-12-23 21:00:00", "Next spin tomorrow at 08:00")]
+    [InlineData("2026-12-31 20:00:00", "2026-12-31 21:00:00", "Next spin tomorrow at 08:00")]
+    [InlineData("2026-06-01 10:00:00", "2026-05-20 11:00:00", "Next spin on 1 June at 22:00")]
+    [InlineData("2030-06-01 10:00:00", "2026-12-25 11:00:00", "Next spin on 1 June 2030 at 22:00")]
+    [InlineData("9999-12-31 23:59:59", "9999-12-31 23:59:59", "Next spin today at 23:59")]
+    public void The_waiting_notice_names_the_day_and_a_year_that_is_not_this_one(string spun, string now, string says)
+    {
+        DateTime At(string t) => DateTime.ParseExact(t, DateText.Pattern, CultureInfo.InvariantCulture);
+        Assert.Equal(says, NextSpinTime.Say(At(spun), At(now)));
     }
 
     [Fact]

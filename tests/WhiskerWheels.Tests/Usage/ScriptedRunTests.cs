@@ -4,17 +4,15 @@ using WhiskerWheels.Persistence;
 
 namespace WhiskerWheels.Tests.Usage;
 
-/// <summary>The program itself, run headless on a script, leaves exactly the events of the presses in events.jsonl.</summary>
-[Collection("Statics")]
+/// <summary>
+/// The program itself, run headless on a script, leaves exactly the events of the presses in
+/// events.jsonl. It runs as a program of its own, so these tests share nothing with the others.
+/// </summary>
 public sealed class ScriptedRunTests : IDisposable
 {
     readonly string _dir = Directory.CreateTempSubdirectory("ww-run-").FullName;
 
-    public void Dispose()
-    {
-        UserData.instance = null;
-        Directory.Delete(_dir, true);
-    }
+    public void Dispose() => Directory.Delete(_dir, true);
 
     // From the main menu: car 1, the back yard, level 1. Gas from 5.5 s. Every level is finished
     // on gas alone within 45 s (the level tests hold it to that) and the panel follows 12.8 s
@@ -45,17 +43,9 @@ public sealed class ScriptedRunTests : IDisposable
     {
         var script = Path.Combine(_dir, "presses.txt");
         File.WriteAllText(script, Script);
-        var output = new StringWriter();
-        var stdout = Console.Out;
-        Console.SetOut(output);
-        int code;
-        try
-        {
-            code = Program.Main(["--headless", "--script", script, "--data-dir", _dir]);
-        }
-        finally { Console.SetOut(stdout); }
-        Assert.Equal(0, code);
-        Assert.Contains("report scene=LevelSelect", output.ToString());
+        var r = Window.ProgramTests.RunGame(300, "--headless", "--script", script, "--data-dir", _dir);
+        Assert.True(r.Exit == 0, r.Err);
+        Assert.Contains("report scene=LevelSelect", r.Out);
 
         var events = File.ReadAllLines(Path.Combine(_dir, "events.jsonl")).Select(line =>
         {
@@ -80,12 +70,9 @@ public sealed class ScriptedRunTests : IDisposable
         ], events);
         // The level was recorded under the theme chosen in the menu.
         using var game = new HeadlessHost(dataDir: _dir, quietLog: true);
-        game.Engine.Run(() =>
-        {
-            UserData.instance = null;
-            new UserData().LoadConfiguration();
-        });
-        Assert.Equal(1, UserData.instance!.GetLevelStatus("Backyard", 0));
+        int[]? backyard = null;
+        game.Engine.Run(() => backyard = Serializer.Load<UserData>(UserData.FileIn(_dir), game.Log)?.unlockedLevels.GetValueOrDefault("Backyard"));
+        Assert.Equal(1, backyard?[0]);
     }
 
     [Fact]
@@ -94,7 +81,7 @@ public sealed class ScriptedRunTests : IDisposable
         File.WriteAllText(Path.Combine(_dir, "settings.json"), "{ \"analytics\": false }");
         var script = Path.Combine(_dir, "presses.txt");
         File.WriteAllText(script, "1.0 click PauseButton\n1.6 click buttonContinue\n2.0 quit\n");
-        Assert.Equal(0, Program.Main(["--headless", "--scene", "BackyardLevel1", "--script", script, "--data-dir", _dir]));
+        Assert.Equal(0, Window.ProgramTests.RunGame("--headless", "--scene", "BackyardLevel1", "--script", script, "--data-dir", _dir).Exit);
         Assert.False(File.Exists(Path.Combine(_dir, "events.jsonl")));
     }
 }

@@ -110,7 +110,7 @@ public sealed class UsageSettingsTests : IDisposable
     }
 
     [Fact]
-    public void A_byte_order_mark_is_not_damage_and_a_pipe_or_folder_never_blocks_start_up()
+    public async Task A_byte_order_mark_is_not_damage_and_a_pipe_or_folder_never_blocks_start_up()
     {
         var log = new Log(quietConsole: true);
         var file = Path.Combine(_dir, "settings.json");
@@ -125,8 +125,8 @@ public sealed class UsageSettingsTests : IDisposable
         if (!OperatingSystem.IsLinux()) return;
         System.Diagnostics.Process.Start("mkfifo", file)!.WaitForExit();
         var read = Task.Run(() => UsageSettings.AnalyticsEnabled(_dir, log));
-        Assert.True(read.Wait(TimeSpan.FromSeconds(10)), "start-up waited on a pipe");
-        Assert.False(read.Result);
+        Assert.True(await Task.WhenAny(read, Task.Delay(TimeSpan.FromSeconds(10))) == read, "start-up waited on a pipe");
+        Assert.False(await read);
     }
 
     [Fact]

@@ -46,6 +46,7 @@ public sealed class CommandLineTests : IDisposable
         { "--data-dir", ["--data-dir", "{file}/under-a-file"] },
         { "--data-dir", ["--data-dir", "{file}"] },
         { "--data-dir", ["--data-dir", ""] },
+        { "--data-dir", ["--data-dir", "/proc/self"] },   // there, but no folder a save could live in
         { "unknown option", ["--frobnicate"] },
     };
 
@@ -86,7 +87,44 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
-    public void A_data_folder_that_cannot_be_made_stops_the_game_with_one_line()
+    public void The_games_fixed_trace_lines_stay_off_the_console()
+    {
+        // A car chosen (a new progress record in the car menu) and the gate answered; a spin.
+        var output = "";
+        foreach (var lines in new[]
+        {
+            new[] { "0.3 click PlayButton", "1 click SelectButton", "2 click ParentsButton", "2.5 click Answer0", "3 quit" },
+            ["0.3 click WheelButton", "1 click SpinButton", "2 quit"],
+        })
+        {
+            var r = ProgramTests.RunGame("--headless", "--script", Write("trace.txt", string.Join("\n", lines) + "\n"), "--data-dir", Path.Combine(_dir, "data"));
+            Assert.True(r.Exit == 0, r.Err);
+            output += r.Err + r.Out;
+        }
+        foreach (var line in new[] { "UserData Instance created", "test *****", "Correct Answer", "Wrong Answer", "SPIIIIIIN" })
+            Assert.DoesNotContain(line, output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task A_crash_writes_the_whole_exception_to_a_crash_file_names_it_in_one_line_and_exits_1()
+    {
+        var data = Path.Combine(_dir, "data");
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "WhiskerWheels.CrashChild.dll"));
+        foreach (var a in new[] { "crash", "--headless", "--seconds", "1", "--data-dir", data }) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var err = p.StandardError.ReadToEndAsync();
+        Assert.True(p.WaitForExit(60_000));
+        Assert.Equal(1, p.ExitCode);
+        var file = Assert.Single(Directory.GetFiles(Path.Combine(data, Engine.CrashReport.FolderName)));
+        Assert.Equal($"Whisker Wheels stopped: a fault the crash test asked for (the details are in {file})", (await err).Trim());
+        var text = File.ReadAllText(file);
+        Assert.Contains("System.InvalidOperationException: a fault the crash test asked for", text, StringComparison.Ordinal);
+        Assert.Contains("   at ", text, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task A_data_folder_that_cannot_be_made_stops_the_game_with_one_line()
     {
         var file = Write("plain-file", "x");
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -97,12 +135,13 @@ public sealed class CommandLineTests : IDisposable
         var err = p.StandardError.ReadToEndAsync();
         Assert.True(p.WaitForExit(60_000));
         Assert.Equal(1, p.ExitCode);
-        Assert.Contains("data folder", err.Result);
-        AssertOneLine(err.Result);
+        var text = await err;
+        Assert.Contains("data folder", text);
+        AssertOneLine(text);
     }
 
     [Fact]
-    public void A_second_copy_on_the_same_data_folder_says_so_and_leaves_the_first_ones_saves_alone()
+    public async Task A_second_copy_on_the_same_data_folder_says_so_and_leaves_the_first_ones_saves_alone()
     {
         var data = Path.Combine(_dir, "shared");
         Directory.CreateDirectory(data);
@@ -110,18 +149,21 @@ public sealed class CommandLineTests : IDisposable
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "WhiskerWheels.dll"));
         // Headless runs far faster than real time: ask for the longest run there is, and end it by hand.
-        foreach (var a in new[] { "--headless", "--data-dir", data, "--seconds", "1000000" }) psi.ArgumentList.Add(a);
+        // Two game seconds in, long after the menu recorded its first start, it says so.
+        var script = Write("idle.txt", "2 prefs\n");
+        foreach (var a in new[] { "--headless", "--data-dir", data, "--seconds", "1000000", "--script", script }) psi.ArgumentList.Add(a);
         // It is killed below: without the runtime's diagnostic pipes it leaves nothing in the temp folder.
         psi.Environment["DOTNET_EnableDiagnostics"] = "0";
         using var first = Process.Start(psi)!;
         try
         {
             // The first copy's menu records its first start; after that it writes nothing while it idles.
+            // Wait for its word that it is idling, then for that record to be on disk.
+            var idle = await first.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(60));
+            Assert.StartsWith("prefs ", idle, StringComparison.Ordinal);
             var prefsFile = Path.Combine(data, "prefs.json");
-            var sw = Stopwatch.StartNew();
-            while (!(File.Exists(prefsFile) && File.ReadAllText(prefsFile).Contains("DateInitialized", StringComparison.Ordinal))
-                && sw.Elapsed < TimeSpan.FromSeconds(60)) Thread.Sleep(50);
-            Thread.Sleep(1000);
+            Assert.True(SpinWait.SpinUntil(() => File.Exists(prefsFile) && File.ReadAllText(prefsFile).Contains("DateInitialized", StringComparison.Ordinal)
+                && File.ReadAllText(prefsFile).Contains("VersionSaved", StringComparison.Ordinal), TimeSpan.FromSeconds(60)), "the first start was never saved");
             var before = Directory.GetFiles(data).Where(f => !f.EndsWith("game.lock", StringComparison.Ordinal)).ToDictionary(f => f, f => File.ReadAllBytes(f));
             var second = ProgramTests.RunGame("--headless", "--data-dir", data, "--seconds", "2");
             Assert.Equal(1, second.Exit);

@@ -50,7 +50,10 @@ internal sealed class Png
                 int p = a + b - c, pa = Math.Abs(p - a), pb = Math.Abs(p - b), pc = Math.Abs(p - c);
                 row[i] = (byte)(row[i] + filter switch
                 {
-                    0 => 0, 1 => a, 2 => b, 3 => (a + b) / 2,
+                    0 => 0,
+                    1 => a,
+                    2 => b,
+                    3 => (a + b) / 2,
                     4 => pa <= pb && pa <= pc ? a : pb <= pc ? b : c,
                     _ => throw new InvalidDataException("bad PNG filter"),
                 });

@@ -8,12 +8,16 @@ public class ProgramTests
 {
     internal static (int Exit, string Out, string Err) RunGame(params string[] args) => RunGame(120, args);
 
-    internal static (int Exit, string Out, string Err) RunGame(int timeoutSeconds, params string[] args)
+    internal static (int Exit, string Out, string Err) RunGame(int timeoutSeconds, params string[] args) => RunGame(timeoutSeconds, null, args);
+
+    /// <summary>The program with <paramref name="env"/> added to its environment.</summary>
+    internal static (int Exit, string Out, string Err) RunGame(int timeoutSeconds, IReadOnlyDictionary<string, string>? env, params string[] args)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "WhiskerWheels.dll");
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         psi.ArgumentList.Add(dll);
         foreach (var a in args) psi.ArgumentList.Add(a);
+        if (env != null) foreach (var (k, v) in env) psi.Environment[k] = v;
         using var p = Process.Start(psi)!;
         var outTask = p.StandardOutput.ReadToEndAsync();
         var errTask = p.StandardError.ReadToEndAsync();
@@ -69,7 +73,7 @@ public class ProgramTests
         var shot = Path.Combine(dir, "track.png");
         var script = Path.Combine(dir, "drive.txt");
         File.WriteAllText(script, $"0 report\n0 hold Horizontal 1\n4 screenshot {shot}\n4 report\n4.1 quit\n");
-        var r = RunGame("--scene", "TestTrack", "--seed", "5", "--script", script, "--data-dir", dir);
+        var r = RunGame("--scene", "TestTrack", "--seed", "5", "--script", script, "--data-dir", dir, "--size", "800x450", "--msaa", "off", "--fps", "0");
         Assert.Equal(0, r.Exit);
         var reports = r.Out.Split('\n').Where(l => l.StartsWith("report ", StringComparison.Ordinal)).ToList();
         Assert.Equal(2, reports.Count);

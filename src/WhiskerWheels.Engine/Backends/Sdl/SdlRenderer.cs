@@ -1,0 +1,458 @@
+using System.Collections.Concurrent;
+using System.Numerics;
+using SDL;
+using SkiaSharp;
+using WhiskerWheels.Engine.Backends.Skia;
+using static SDL.SDL3;
+
+namespace WhiskerWheels.Engine.Backends.Sdl;
+
+/// <summary>
+/// Draws through SDL_Renderer: every quad and triangle of a frame goes into as few
+/// SDL_RenderGeometry batches as the textures allow. Pictures are premultiplied and linearly
+/// filtered; each sprite is rasterised from its SVG at a few scales (powers of two), off the
+/// main thread, and drawn from the one nearest its drawn size, since SDL_Renderer has no mipmaps.
+/// Untextured edges get a one-pixel feathered strip in place of multisampling.
+/// </summary>
+public sealed unsafe class SdlRenderer : IRenderBackend, IDisposable
+{
+    /// <summary>Scales 1/8 to 4 of the SVG's own size; level i is 2^(i - 3).</summary>
+    const int Levels = 6, LevelBias = 3;
+    /// <summary>No raster side longer than this (a 4K screen's width).</summary>
+    const int MaxRasterSide = 4096;
+
+    sealed class SpriteTex
+    {
+        public readonly IntPtr[] Level = new IntPtr[Levels];
+        public readonly int[] W = new int[Levels], H = new int[Levels];
+        public readonly bool[] Asked = new bool[Levels];
+        public int MaxLevel = Levels - 1;
+        public volatile bool Released;
+    }
+
+    readonly SDL_Renderer* _r;
+    readonly Log _log;
+    readonly RasterCache _cache;
+    readonly string? _fontFile;
+    GlyphAtlas? _atlas;
+    readonly ConcurrentQueue<(Sprite Sprite, SpriteTex Tex, int Level, (byte[] Rgba, int W, int H)? Pixels)> _done = new();
+    int _inFlight;
+
+    SDL_Vertex[] _v = new SDL_Vertex[8192];
+    int[] _i = new int[16384];
+    int _nv, _ni;
+    IntPtr _batchTex;
+    bool _batchWrap;
+    bool _wrapSet;
+
+    /// <summary>Feathered untextured edges (the --msaa and "msaa" setting): off saves a little on slow machines.</summary>
+    public bool SmoothEdges { get; set; } = true;
+
+    /// <param name="rasterCacheDir">Where rasterised sprites are kept between starts; null keeps none.</param>
+    public SdlRenderer(IntPtr renderer, string? fontFile, Log log, string? rasterCacheDir = null)
+    {
+        _r = (SDL_Renderer*)renderer;
+        _fontFile = fontFile;
+        _log = log;
+        _cache = new RasterCache(rasterCacheDir);
+        SDL_SetRenderDrawBlendMode(_r, SDL_BlendMode.SDL_BLENDMODE_BLEND_PREMULTIPLIED);
+    }
+
+    public void LoadFont() => _atlas ??= new GlyphAtlas(_r, _fontFile);
+
+    /// <summary>Sprites drawn before anyone prepared them (each one drawn late, a frame or more after it was asked for).</summary>
+    public int LateRasterCount { get; private set; }
+
+    /// <summary>Background rasters still on their way.</summary>
+    public int RastersInFlight => Volatile.Read(ref _inFlight);
+
+    static SDL_FColor Premul(Color c)
+    {
+        float a = Math.Clamp(c.A, 0, 1);
+        return new SDL_FColor { r = Math.Clamp(c.R, 0, 1) * a, g = Math.Clamp(c.G, 0, 1) * a, b = Math.Clamp(c.B, 0, 1) * a, a = a };
+    }
+
+    public void BeginFrame(Color clear)
+    {
+        TakeFinishedRasters(TimeSpan.FromMilliseconds(6));
+        SDL_SetRenderDrawColorFloat(_r, Math.Clamp(clear.R, 0, 1), Math.Clamp(clear.G, 0, 1), Math.Clamp(clear.B, 0, 1), 1);
+        SDL_RenderClear(_r);
+    }
+
+    // ------------------------------------------------------------------ sprites
+
+    static int BaseLevel(Sprite s) => (MathF.Max(s.PixelWidth, s.PixelHeight) <= 400 ? 1 : 0) + LevelBias;
+    static float ScaleOf(int level) => MathF.Pow(2, level - LevelBias);
+
+    static int MaxLevelFor(Sprite s)
+    {
+        float side = MathF.Max(1, MathF.Max(s.PixelWidth, s.PixelHeight));
+        int k = (int)MathF.Floor(MathF.Log2(MaxRasterSide / side)) + LevelBias;
+        return Math.Clamp(k, 0, Levels - 1);
+    }
+
+    // Thread-safe: the SVG (or its cached raster) as premultiplied pixels at one scale.
+    (byte[] Rgba, int W, int H)? Raster(Sprite s, float scale)
+    {
+        try
+        {
+            if (SafeFile.TryReadAllBytes(s.FilePath, 16 << 20, out var svg, out var problem) != ReadOutcome.Read)
+            {
+                _log.Write($"Sprite '{s.Path}' could not be read: {problem}");
+                return null;
+            }
+            var key = RasterCache.Key(svg, scale, MaxRasterSide, premultiplied: true);
+            var hit = _cache.TryRead(key);
+            if (hit != null) return hit;
+            var px = SvgRaster.Rasterise(s.FilePath, scale, MaxRasterSide, premultiplied: true);
+            if (px != null) _cache.Write(key, px.Value.Rgba, px.Value.W, px.Value.H);
+            return px;
+        }
+        catch (Exception ex)
+        {
+            _log.Write($"Sprite '{s.Path}' could not be drawn: {ex.Message}");
+            return null;
+        }
+    }
+
+    IntPtr Upload((byte[] Rgba, int W, int H) px)
+    {
+        var tex = SDL_CreateTexture(_r, SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888, SDL_TextureAccess.SDL_TEXTUREACCESS_STATIC, px.W, px.H);
+        if (tex == null) { _log.Write($"A texture of {px.W}x{px.H} could not be made: {SDL_GetError()}"); return IntPtr.Zero; }
+        fixed (byte* p = px.Rgba) SDL_UpdateTexture(tex, null, (IntPtr)p, px.W * 4);
+        SDL_SetTextureBlendMode(tex, SDL_BlendMode.SDL_BLENDMODE_BLEND_PREMULTIPLIED);
+        SDL_SetTextureScaleMode(tex, SDL_ScaleMode.SDL_SCALEMODE_LINEAR);
+        return (IntPtr)tex;
+    }
+
+    void Store(Sprite s, SpriteTex t, int level, (byte[] Rgba, int W, int H)? px)
+    {
+        if (px == null) { if (level == BaseLevel(s) && !HasAny(t)) s.Texture = false; return; }
+        var tex = Upload(px.Value);
+        if (tex == IntPtr.Zero) return;
+        if (t.Level[level] != IntPtr.Zero) SDL_DestroyTexture((SDL_Texture*)t.Level[level]);
+        t.Level[level] = tex; t.W[level] = px.Value.W; t.H[level] = px.Value.H;
+    }
+
+    static bool HasAny(SpriteTex t) { foreach (var l in t.Level) if (l != IntPtr.Zero) return true; return false; }
+
+    SpriteTex NewTex(Sprite s)
+    {
+        var t = new SpriteTex { MaxLevel = MaxLevelFor(s) };
+        s.Texture = t;
+        return t;
+    }
+
+    /// <summary>Rasterise every sprite not yet on the GPU at its first scale, in parallel, then upload them.</summary>
+    public void Prepare(IReadOnlyList<Sprite> sprites)
+    {
+        var todo = sprites.Where(s => s.Texture == null).Distinct().ToArray();
+        if (todo.Length == 0) return;
+        var texs = todo.Select(NewTex).ToArray();
+        var levels = todo.Select((s, i) => Math.Min(BaseLevel(s), texs[i].MaxLevel)).ToArray();
+        var pixels = new (byte[] Rgba, int W, int H)?[todo.Length];
+        Parallel.For(0, todo.Length, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 1) },
+            i => pixels[i] = Raster(todo[i], ScaleOf(levels[i])));
+        for (int i = 0; i < todo.Length; i++) { texs[i].Asked[levels[i]] = true; Store(todo[i], texs[i], levels[i], pixels[i]); }
+    }
+
+    void Ask(Sprite s, SpriteTex t, int level)
+    {
+        if (t.Asked[level]) return;
+        t.Asked[level] = true;
+        Interlocked.Increment(ref _inFlight);
+        Task.Run(() =>
+        {
+            try { if (!t.Released) _done.Enqueue((s, t, level, Raster(s, ScaleOf(level)))); }
+            finally { Interlocked.Decrement(ref _inFlight); }
+        });
+    }
+
+    void TakeFinishedRasters(TimeSpan budget)
+    {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        while (_done.TryDequeue(out var d))
+        {
+            if (!d.Tex.Released && ReferenceEquals(d.Sprite.Texture, d.Tex)) Store(d.Sprite, d.Tex, d.Level, d.Pixels);
+            if (System.Diagnostics.Stopwatch.GetElapsedTime(start) > budget) break;
+        }
+    }
+
+    /// <summary>Wait (a test or a screenshot's caller) until every raster asked for is on the GPU.</summary>
+    public void FinishRasters(TimeSpan timeout)
+    {
+        var until = DateTime.UtcNow + timeout;
+        while ((RastersInFlight > 0 || !_done.IsEmpty) && DateTime.UtcNow < until)
+        {
+            TakeFinishedRasters(TimeSpan.FromSeconds(1));
+            Thread.Sleep(5);
+        }
+    }
+
+    /// <summary>The texture to draw a sprite from at this drawn size (pixels of its longer side per SVG pixel).</summary>
+    IntPtr Pick(Sprite s, float need)
+    {
+        if (s.Texture is false) return IntPtr.Zero;
+        if (s.Texture is not SpriteTex t)
+        {
+            // Nobody announced this sprite: it is asked for now and shows once it is ready.
+            LateRasterCount++;
+            t = NewTex(s);
+        }
+        // The smallest level at least 1/1.2 of the drawn size: drawn between 0.6 and 1.2 times its raster.
+        int want = need <= 0 ? BaseLevel(s) : (int)MathF.Ceiling(MathF.Log2(need / 1.2f)) + LevelBias;
+        want = Math.Clamp(want, 0, t.MaxLevel);
+        if (t.Level[want] != IntPtr.Zero) return t.Level[want];
+        Ask(s, t, want);
+        for (int up = want + 1; up < Levels; up++) if (t.Level[up] != IntPtr.Zero) return t.Level[up];
+        for (int down = want - 1; down >= 0; down--) if (t.Level[down] != IntPtr.Zero) return t.Level[down];
+        return IntPtr.Zero;
+    }
+
+    // ------------------------------------------------------------------ batching
+
+    void Use(IntPtr tex, bool wrap, int verts, int indices)
+    {
+        if (tex != _batchTex || wrap != _batchWrap) { Flush(); _batchTex = tex; _batchWrap = wrap; }
+        if (_nv + verts > _v.Length || _ni + indices > _i.Length)
+        {
+            Flush();
+            if (verts > _v.Length) Array.Resize(ref _v, verts * 2);
+            if (indices > _i.Length) Array.Resize(ref _i, indices * 2);
+        }
+    }
+
+    void Flush()
+    {
+        if (_ni == 0) { _nv = 0; return; }
+        if (_batchWrap != _wrapSet)
+        {
+            // Bands repeat along u only; clamping v keeps the bottom row from bleeding into the top edge.
+            SDL_SetRenderTextureAddressMode(_r, _batchWrap ? SDL_TextureAddressMode.SDL_TEXTURE_ADDRESS_WRAP : SDL_TextureAddressMode.SDL_TEXTURE_ADDRESS_CLAMP, SDL_TextureAddressMode.SDL_TEXTURE_ADDRESS_CLAMP);
+            _wrapSet = _batchWrap;
+        }
+        fixed (SDL_Vertex* v = _v)
+        fixed (int* i = _i)
+            SDL_RenderGeometry(_r, (SDL_Texture*)_batchTex, v, _nv, i, _ni);
+        _nv = _ni = 0;
+    }
+
+    void Vert(Vector2 p, SDL_FColor c, float u, float v) =>
+        _v[_nv++] = new SDL_Vertex { position = new SDL_FPoint { x = p.X, y = p.Y }, color = c, tex_coord = new SDL_FPoint { x = u, y = v } };
+
+    void Quad(int first)
+    {
+        _i[_ni++] = first; _i[_ni++] = first + 1; _i[_ni++] = first + 2;
+        _i[_ni++] = first; _i[_ni++] = first + 2; _i[_ni++] = first + 3;
+    }
+
+    public void DrawSprite(Sprite sprite, Vector2 center, Vector2 size, float rotationClockwise, Color tint, bool flipX)
+    {
+        float need = MathF.Max(MathF.Abs(size.X) / MathF.Max(1, sprite.PixelWidth), MathF.Abs(size.Y) / MathF.Max(1, sprite.PixelHeight));
+        var tex = Pick(sprite, need);
+        if (tex == IntPtr.Zero) return;
+        Use(tex, false, 4, 6);
+        var c = Premul(tint);
+        float rad = rotationClockwise * MathF.PI / 180f, cos = MathF.Cos(rad), sin = MathF.Sin(rad);
+        var h = size / 2;
+        Vector2 R(float x, float y) => new(center.X + x * cos - y * sin, center.Y + x * sin + y * cos);
+        float u0 = flipX ? 1 : 0, u1 = flipX ? 0 : 1;
+        int first = _nv;
+        Vert(R(-h.X, -h.Y), c, u0, 0);
+        Vert(R(-h.X, h.Y), c, u0, 1);
+        Vert(R(h.X, h.Y), c, u1, 1);
+        Vert(R(h.X, -h.Y), c, u1, 0);
+        Quad(first);
+    }
+
+    public void DrawQuad(Sprite sprite, ReadOnlySpan<Vector2> corners, ReadOnlySpan<Vector2> uvs, Color tint)
+    {
+        // The band's thickness on screen against the picture's height picks the raster.
+        float need = Vector2.Distance(corners[0], corners[1]) / MathF.Max(1, sprite.PixelHeight);
+        var tex = Pick(sprite, need);
+        if (tex == IntPtr.Zero) return;
+        bool wrap = false;
+        for (int k = 0; k < 4; k++) wrap |= uvs[k].X < 0 || uvs[k].X > 1;
+        Use(tex, wrap, 4, 6);
+        var c = Premul(tint);
+        int first = _nv;
+        for (int k = 0; k < 4; k++) Vert(corners[k], c, uvs[k].X, uvs[k].Y);
+        Quad(first);
+    }
+
+    readonly Dictionary<(Vector2, Vector2), int> _edges = new();
+
+    public void DrawTriangles(IReadOnlyList<Vector2> v, Color color)
+    {
+        int n = v.Count / 3 * 3;
+        if (n < 3) return;
+        var c = Premul(color);
+        Use(IntPtr.Zero, false, n, n);
+        int first = _nv;
+        for (int k = 0; k < n; k++) { Vert(v[k], c, 0, 0); _i[_ni++] = first + k; }
+        if (SmoothEdges) Feather(v, n, c);
+    }
+
+    static (Vector2, Vector2) EdgeKey(Vector2 a, Vector2 b) =>
+        a.X < b.X || (a.X == b.X && a.Y < b.Y) ? (a, b) : (b, a);
+
+    // Edges that belong to one triangle only are the shape's outline: each gets a strip one pixel
+    // wide, its colour fading to clear, so the outline is smooth without multisampling.
+    void Feather(IReadOnlyList<Vector2> v, int n, SDL_FColor c)
+    {
+        _edges.Clear();
+        for (int t = 0; t < n; t += 3)
+            for (int e = 0; e < 3; e++)
+            {
+                var key = EdgeKey(v[t + e], v[t + (e + 1) % 3]);
+                _edges[key] = _edges.GetValueOrDefault(key) + 1;
+            }
+        var clear = new SDL_FColor();
+        for (int t = 0; t < n; t += 3)
+            for (int e = 0; e < 3; e++)
+            {
+                Vector2 a = v[t + e], b = v[t + (e + 1) % 3], inside = v[t + (e + 2) % 3];
+                if (_edges[EdgeKey(a, b)] != 1) continue;
+                var d = b - a;
+                float len = d.Length();
+                if (len < 1e-4f) continue;
+                var normal = new Vector2(-d.Y, d.X) / len;
+                if (Vector2.Dot(normal, inside - a) > 0) normal = -normal;
+                Use(IntPtr.Zero, false, 4, 6);
+                int first = _nv;
+                Vert(a, c, 0, 0); Vert(a + normal, clear, 0, 0); Vert(b + normal, clear, 0, 0); Vert(b, c, 0, 0);
+                Quad(first);
+            }
+    }
+
+    // ------------------------------------------------------------------ text
+
+    internal delegate void QuadSink(IntPtr page, SDL_Rect src, float x, float y, float w, float h);
+    SDL_FColor _textColor;
+    QuadSink? _textSink;
+
+    void TextQuad(IntPtr page, SDL_Rect src, float x, float y, float w, float h)
+    {
+        Use(page, false, 4, 6);
+        const float inv = 1f / GlyphAtlas.PageSize;
+        float u0 = src.x * inv, v0 = src.y * inv, u1 = (src.x + src.w) * inv, v1 = (src.y + src.h) * inv;
+        int first = _nv;
+        Vert(new Vector2(x, y), _textColor, u0, v0);
+        Vert(new Vector2(x, y + h), _textColor, u0, v1);
+        Vert(new Vector2(x + w, y + h), _textColor, u1, v1);
+        Vert(new Vector2(x + w, y), _textColor, u1, v0);
+        Quad(first);
+    }
+
+    public void DrawText(string text, Vector2 topLeft, float fontSize, Color color)
+    {
+        LoadFont();
+        _textColor = Premul(color);
+        _textSink ??= TextQuad;
+        _atlas!.Draw(text, topLeft.X, topLeft.Y, fontSize, _textSink);
+    }
+
+    public Vector2 MeasureText(string text, float fontSize)
+    {
+        LoadFont();
+        return _atlas!.Measure(text, fontSize);
+    }
+
+    /// <summary>Rasterise the letters ahead at these sizes (the menus' own), so no first frame waits on them.</summary>
+    public void WarmText(IEnumerable<float> sizes, string letters)
+    {
+        LoadFont();
+        _atlas!.Warm(sizes, letters);
+    }
+
+    // ------------------------------------------------------------------ frame
+
+    public void EndFrame()
+    {
+        Flush();
+        SetClip(null);
+    }
+
+    bool _clipping;
+
+    public void SetClip((Vector2 Min, Vector2 Max)? rect)
+    {
+        if (rect == null && !_clipping) return;
+        Flush();
+        if (rect is not { } c) { SDL_SetRenderClipRect(_r, null); _clipping = false; return; }
+        int x = (int)MathF.Floor(c.Min.X), y = (int)MathF.Floor(c.Min.Y);
+        var r = new SDL_Rect { x = x, y = y, w = Math.Max(0, (int)MathF.Ceiling(c.Max.X) - x), h = Math.Max(0, (int)MathF.Ceiling(c.Max.Y) - y) };
+        SDL_SetRenderClipRect(_r, &r);
+        _clipping = true;
+    }
+
+    public void ReleaseTexture(Sprite sprite)
+    {
+        if (sprite.Texture is SpriteTex t)
+        {
+            t.Released = true;
+            for (int k = 0; k < Levels; k++)
+                if (t.Level[k] != IntPtr.Zero) { SDL_DestroyTexture((SDL_Texture*)t.Level[k]); t.Level[k] = IntPtr.Zero; }
+        }
+        sprite.Texture = null;
+    }
+
+    /// <summary>The frame drawn so far (call before it is presented) as a PNG file.</summary>
+    public bool SaveScreenshot(string path)
+    {
+        Flush();
+        var shot = SDL_RenderReadPixels(_r, null);
+        if (shot == null) return false;
+        var rgba = SDL_ConvertSurface(shot, SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888);
+        SDL_DestroySurface(shot);
+        if (rgba == null) return false;
+        try
+        {
+            var info = new SKImageInfo(rgba->w, rgba->h, SKColorType.Rgba8888, SKAlphaType.Opaque);
+            using var img = SKImage.FromPixelCopy(info, rgba->pixels, rgba->pitch);
+            using var png = img?.Encode(SKEncodedImageFormat.Png, 100);
+            if (png == null) return false;
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            // Written whole and renamed into place: a link at the name is replaced, never written through.
+            DurableFile.WriteAllBytes(path, png.ToArray());
+            return true;
+        }
+        finally { SDL_DestroySurface(rgba); }
+    }
+
+    /// <summary>The app's icon, from its SVG, on the window.</summary>
+    public void SetWindowIconFromSvg(IntPtr window, string file)
+    {
+        if (!File.Exists(file)) return;
+        var key = RasterCache.Key(File.ReadAllBytes(file), 1f, 256);
+        var px = _cache.TryRead(key);
+        if (px == null)
+        {
+            px = SvgRaster.Rasterise(file, 1f, 256);
+            if (px != null) _cache.Write(key, px.Value.Rgba, px.Value.W, px.Value.H);
+        }
+        if (px == null) return;
+        var (data, w, h) = px.Value;
+        fixed (byte* p = data)
+        {
+            var surface = SDL_CreateSurfaceFrom(w, h, SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888, (IntPtr)p, w * 4);
+            if (surface == null) return;
+            SDL_SetWindowIcon((SDL_Window*)window, surface);
+            SDL_DestroySurface(surface);
+        }
+    }
+
+    public void Dispose()
+    {
+        _atlas?.Dispose();
+        _atlas = null;
+    }
+}
+
+/// <summary>The window's drawable size in pixels, read once a frame.</summary>
+public sealed class SdlScreen : IScreen
+{
+    public int Width { get; internal set; } = 1280;
+    public int Height { get; internal set; } = 720;
+}

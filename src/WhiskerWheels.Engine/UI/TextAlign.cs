@@ -1,0 +1,5 @@
+using System.Numerics;
+
+namespace WhiskerWheels.Engine;
+
+public enum TextAlign { Left, Center, Right }
