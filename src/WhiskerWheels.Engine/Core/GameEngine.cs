@@ -373,12 +373,43 @@ public sealed partial class GameEngine : IDisposable
     /// Run one frame of <paramref name="unscaledDelta"/> seconds, in the order
     /// written at the top of <see cref="Behaviour"/>.
     /// </summary>
+    LoadingCurtain? _loading;
+    readonly System.Diagnostics.Stopwatch _loadingFor = new();
+
+    /// <summary>The curtain shown while the scene's pictures are prepared; null once the scene runs.</summary>
+    public LoadingCurtain? Loading => _loading;
+
+    internal void BeginLoading(LoadingCurtain curtain)
+    {
+        _loading = curtain;
+        _loadingFor.Restart();
+    }
+
+    // While the curtain is up nothing of the scene runs and its clock stands; input is taken and
+    // dropped, so a tap on the curtain is not replayed on the level. The music plays on.
+    bool StillLoading(float unscaledDelta)
+    {
+        if (_loading == null) return false;
+        if (!_loading.IsDestroyed && Renderer.PreparesPending > 0 && _loadingFor.Elapsed.TotalSeconds < _loading.MaxWaitSeconds)
+        {
+            Input.BeginFrame();
+            Audio.Update(unscaledDelta);
+            Input.EndFrame(physicsStepped: true);
+            return true;
+        }
+        _loading = null;
+        // The load's raster buffers are garbage now; collected here they do not sit in memory for minutes.
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true);
+        return false;
+    }
+
     public void Frame(float unscaledDelta)
     {
         var prev = _current; _current = this;
         try
         {
             if (Scenes.Active == null) Scenes.ApplyPendingLoad(force: true);
+            if (StillLoading(unscaledDelta)) return;
             Clock.BeginFrame(unscaledDelta);
             Input.BeginFrame();
             Audio.Update(unscaledDelta);
@@ -463,6 +494,7 @@ public sealed partial class GameEngine : IDisposable
         var prev = _current; _current = this;
         try
         {
+            if (_loading != null) { _loading.Draw(Renderer, Screen, _loadingFor.Elapsed.TotalSeconds); return; }
             // Anything asked for since the load (a coin's flight, a balloon) is made ready in one go.
             Resources.PrepareLoaded();
             Drawing.DrawFrame(this);

@@ -33,6 +33,10 @@ public interface IRenderBackend
     bool SaveScreenshot(string path);
     /// <summary>Make these sprites ready to draw now, so no frame a player sees waits for one.</summary>
     void Prepare(IReadOnlyList<Sprite> sprites);
+    /// <summary>Make these sprites ready over the next frames, off the main thread where the backend can.</summary>
+    void PrepareInBackground(IReadOnlyList<Sprite> sprites) => Prepare(sprites);
+    /// <summary>Sprites asked for in the background and not ready yet.</summary>
+    int PreparesPending => 0;
 }
 
 /// <summary>Draws nothing; measures text with a fixed advance (headless host).</summary>

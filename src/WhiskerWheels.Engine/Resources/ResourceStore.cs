@@ -128,7 +128,9 @@ public sealed class ResourceStore : IDisposable
     /// a sprite path, or a folder whose every sprite is meant. They are made ready with the
     /// scene and kept until the next scene loads.
     /// </summary>
-    public void Preload(params string[] pathsOrFolders)
+    public void Preload(params string[] pathsOrFolders) => _preloaded.UnionWith(Expand(pathsOrFolders));
+
+    IEnumerable<Sprite> Expand(string[] pathsOrFolders)
     {
         var root = System.IO.Path.Combine(AssetsRoot, "sprites");
         foreach (var p in pathsOrFolders)
@@ -138,14 +140,41 @@ public sealed class ResourceStore : IDisposable
             if (IsInside(dir, root) && Directory.Exists(dir))
             {
                 foreach (var f in Directory.EnumerateFiles(dir, "*.svg").Order(StringComparer.Ordinal))
-                    if (LoadSprite(p.TrimEnd('/') + "/" + System.IO.Path.GetFileNameWithoutExtension(f)) is Sprite s) _preloaded.Add(s);
+                    if (LoadSprite(p.TrimEnd('/') + "/" + System.IO.Path.GetFileNameWithoutExtension(f)) is Sprite s) yield return s;
             }
-            else if (LoadSprite(p) is Sprite s) _preloaded.Add(s);
+            else if (LoadSprite(p) is Sprite s) yield return s;
         }
     }
 
-    /// <summary>A new scene starts: what the last one preloaded may go.</summary>
-    internal void BeginScene() => _preloaded.Clear();
+    // Asked for ahead by this screen, and what the screen before asked for this one.
+    HashSet<Sprite> _ahead = new(), _aheadForThis = new();
+
+    /// <summary>
+    /// Sprites the next screen will show (a sprite path or a folder), made ready in the background
+    /// while the child looks at this one, so the next load finds them on the GPU. They are kept
+    /// until the next scene has been built.
+    /// </summary>
+    public void PrepareAhead(params string[] pathsOrFolders)
+    {
+        // What this screen has asked for itself stays to be made ready with it, before its first frame.
+        var ownNeeds = new HashSet<Sprite>(_toPrepare);
+        var list = new List<Sprite>();
+        foreach (var s in Expand(pathsOrFolders))
+            if (_ahead.Add(s) && s.Texture == null && !ownNeeds.Contains(s)) list.Add(s);
+        _toPrepare.RemoveAll(s => !ownNeeds.Contains(s));
+        if (list.Count > 0) _renderer.PrepareInBackground(list);
+    }
+
+    /// <summary>A new scene starts: what the last one preloaded may go, what it prepared ahead waits for the build.</summary>
+    internal void BeginScene()
+    {
+        _preloaded.Clear();
+        (_aheadForThis, _ahead) = (_ahead, _aheadForThis);
+        _ahead.Clear();
+    }
+
+    /// <summary>The new scene is built: what was prepared ahead for it is its own now, or may go.</summary>
+    internal void SceneBuilt() => _aheadForThis.Clear();
 
     // Sprites loaded since the last prepare: new ones only, so a frame with nothing new costs nothing.
     readonly List<Sprite> _toPrepare = new();
@@ -157,6 +186,21 @@ public sealed class ResourceStore : IDisposable
         var list = _toPrepare.ToArray();
         _toPrepare.Clear();
         _renderer.Prepare(list);
+    }
+
+    /// <summary>
+    /// A scene behind a curtain: the curtain's own pictures now, the rest in the background.
+    /// True while some are still on their way.
+    /// </summary>
+    internal bool PrepareBehind(LoadingCurtain curtain)
+    {
+        var own = new HashSet<Sprite>();
+        curtain.CollectAssets(own, new HashSet<AudioClip>());
+        var list = _toPrepare.ToArray();
+        _toPrepare.Clear();
+        _renderer.Prepare(list.Where(own.Contains).ToArray());
+        _renderer.PrepareInBackground(list.Where(s => !own.Contains(s)).ToArray());
+        return _renderer.PreparesPending > 0;
     }
 
     /// <summary>
@@ -176,6 +220,8 @@ public sealed class ResourceStore : IDisposable
                 AssetReferences.Collect(c, usedSprites, usedClips);
             }
         usedSprites.UnionWith(_preloaded);
+        usedSprites.UnionWith(_ahead);
+        usedSprites.UnionWith(_aheadForThis);
         foreach (var kv in _sprites.ToList())
             if (kv.Value != null && !usedSprites.Contains(kv.Value))
             {
@@ -201,7 +247,7 @@ public sealed class ResourceStore : IDisposable
     {
         foreach (var s in _sprites.Values) if (s?.Texture != null) { _renderer.ReleaseTexture(s); s.Texture = null; }
         foreach (var c in _clips.Values) if (c != null) _engine.Audio.Backend.Unload(c);
-        _sprites.Clear(); _clips.Clear(); _toPrepare.Clear();
+        _sprites.Clear(); _clips.Clear(); _toPrepare.Clear(); _ahead.Clear(); _aheadForThis.Clear();
     }
 }
 

@@ -38,6 +38,7 @@ public static class CarSelectScene
     public static void Build(GameEngine e)
     {
         var canvas = MenuSceneParts.Begin(e);
+        NextScreen.FromCarSelect(e);
         var coins = MenuSceneParts.CoinCounter(e, canvas);
         var ui = MenuSceneParts.Controller(coins);
         MenuSceneParts.Back(e, canvas, () => { ui.BackButtonCarSelection(); ui.LoadMainMenu(); });

@@ -107,6 +107,14 @@ public static partial class LevelScene
         emblem.Add<UIRect>(r => { r.Anchor(0.5f, 0.5f); r.SizeDelta = new Vector2(360); });
         emblem.Add<Image>(i => { i.Sprite = e.Resources.LoadSprite("UI/loading"); i.RaycastTarget = false; });
         emblem.Add<Breathe>();
+        // The same picture stands alone while the level's other pictures are prepared.
+        panel.Add<LoadingCurtain>(c =>
+        {
+            var backdrop = panel.GetComponent<Image>();
+            c.Backdrop = backdrop?.Sprite;
+            c.BackdropColor = backdrop?.Color ?? Color.White;
+            c.Emblem = emblem.GetComponent<Image>()?.Sprite;
+        });
         return panel;
     }
 

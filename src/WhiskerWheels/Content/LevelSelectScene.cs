@@ -18,6 +18,7 @@ public static class LevelSelectScene
         var res = e.Resources;
         string theme = StoredKeys.SelectedTheme.Read(e.Prefs);
         var canvas = MenuSceneParts.Begin(e, Themes.Named(theme)?.Picture ?? "Menus/backdrop");
+        NextScreen.FromLevelSelect(e, theme);
         // A soft veil over the picture so the tiles stand out.
         var veil = new GameObject("Veil", canvas);
         veil.Add<UIRect>(r => r.Stretch());

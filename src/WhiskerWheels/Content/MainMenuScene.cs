@@ -15,6 +15,7 @@ public static class MainMenuScene
     public static void Build(GameEngine e)
     {
         var canvas = MenuSceneParts.Begin(e);
+        NextScreen.FromMainMenu(e);
         var coins = MenuSceneParts.CoinCounter(e, canvas);
         var ui = MenuSceneParts.Controller(coins);
 

@@ -21,6 +21,7 @@ public static class ThemeSelectScene
     public static void Build(GameEngine e)
     {
         var canvas = MenuSceneParts.Begin(e);
+        NextScreen.FromThemeSelect(e);
         var coins = MenuSceneParts.CoinCounter(e, canvas);
         var ui = MenuSceneParts.Controller(coins);
         MenuSceneParts.Back(e, canvas, ui.LoadCarSelect);

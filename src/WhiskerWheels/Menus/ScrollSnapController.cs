@@ -35,6 +35,7 @@ public sealed class ScrollSnapController : Behaviour
         if (pages.Count == 0) return;
         pages[p].SetActive(true);
         pageContents[p] = LoadContent(p);
+        if (InCarSelect) Content.NextScreen.CarsBeside(Engine, p);
     }
 
     /// <summary>Bound to the carousel's page-change notification.</summary>
@@ -62,6 +63,8 @@ public sealed class ScrollSnapController : Behaviour
             pageContents[prevPage] = null;
         }
         Resources.UnloadUnused();
+        // The cars either side are ready before a swipe brings them in.
+        if (InCarSelect) Content.NextScreen.CarsBeside(Engine, currPage);
     }
 
     /// <summary>"Prefabs/" + scene + "Content/" + page name + "Content".</summary>

@@ -123,6 +123,7 @@ public sealed unsafe class SdlGameWindow : IDisposable
         var audio = MakeAudio(log);
         Mark("audio");
         ReadSize();
+        Renderer.FitRastersTo(Screen.Width, Screen.Height);
         Engine = new GameEngine(new EngineOptions
         {
             DataPath = dataPath,

@@ -10,8 +10,10 @@ namespace WhiskerWheels.Engine.Backends.Sdl;
 /// <summary>
 /// Draws through SDL_Renderer: every quad and triangle of a frame goes into as few
 /// SDL_RenderGeometry batches as the textures allow. Pictures are premultiplied and linearly
-/// filtered; each sprite is rasterised from its SVG at a few scales (powers of two), off the
-/// main thread, and drawn from the one nearest its drawn size, since SDL_Renderer has no mipmaps.
+/// filtered; each sprite is rasterised from its SVG at a few scales (a ladder of powers of two,
+/// fitted to the window), off the main thread, and drawn from the one nearest its drawn size,
+/// since SDL_Renderer has no mipmaps. Finished rasters go to the GPU a strip of rows at a time
+/// within a few milliseconds a frame, so no frame waits on a big picture.
 /// Untextured edges get a one-pixel feathered strip in place of multisampling.
 /// </summary>
 public sealed unsafe class SdlRenderer : IRenderBackend, IDisposable
@@ -37,6 +39,27 @@ public sealed unsafe class SdlRenderer : IRenderBackend, IDisposable
     GlyphAtlas? _atlas;
     readonly ConcurrentQueue<(Sprite Sprite, SpriteTex Tex, int Level, (byte[] Rgba, int W, int H)? Pixels)> _done = new();
     int _inFlight;
+
+    /// <summary>A finished raster part way onto the GPU.</summary>
+    sealed class PendingUpload
+    {
+        public required Sprite Sprite;
+        public required SpriteTex Tex;
+        public required int Level;
+        public required byte[] Rgba;
+        public required int W, H;
+        public IntPtr Texture;
+        public int Row;
+    }
+    PendingUpload? _uploading;
+
+    /// <summary>GPU time a frame may spend on finished rasters.</summary>
+    static readonly TimeSpan UploadBudget = TimeSpan.FromMilliseconds(5);
+    /// <summary>Rows of a raster sent in one piece: about 256 KiB.</summary>
+    const int UploadChunkBytes = 256 << 10;
+
+    /// <summary>The ladder's scale against the SVGs' own size (drawn for a 1920x1080 canvas).</summary>
+    float _ladder = 1f;
 
     SDL_Vertex[] _v = new SDL_Vertex[8192];
     int[] _i = new int[16384];
@@ -72,9 +95,17 @@ public sealed unsafe class SdlRenderer : IRenderBackend, IDisposable
         return new SDL_FColor { r = Math.Clamp(c.R, 0, 1) * a, g = Math.Clamp(c.G, 0, 1) * a, b = Math.Clamp(c.B, 0, 1) * a, a = a };
     }
 
+    /// <summary>
+    /// Fit the raster ladder to a window of this size: at 1280x720 a picture made for the
+    /// 1920x1080 canvas is rasterised at two thirds, not at its full size. Call before anything
+    /// is prepared; a later, larger window climbs the ladder as pictures are drawn bigger.
+    /// </summary>
+    public void FitRastersTo(int width, int height) =>
+        _ladder = Math.Clamp(MathF.Max(width / 1920f, height / 1080f), 0.25f, 1f);
+
     public void BeginFrame(Color clear)
     {
-        TakeFinishedRasters(TimeSpan.FromMilliseconds(6));
+        TakeFinishedRasters(UploadBudget);
         SDL_SetRenderDrawColorFloat(_r, Math.Clamp(clear.R, 0, 1), Math.Clamp(clear.G, 0, 1), Math.Clamp(clear.B, 0, 1), 1);
         SDL_RenderClear(_r);
     }
@@ -82,11 +113,11 @@ public sealed unsafe class SdlRenderer : IRenderBackend, IDisposable
     // ------------------------------------------------------------------ sprites
 
     static int BaseLevel(Sprite s) => (MathF.Max(s.PixelWidth, s.PixelHeight) <= 400 ? 1 : 0) + LevelBias;
-    static float ScaleOf(int level) => MathF.Pow(2, level - LevelBias);
+    float ScaleOf(int level) => _ladder * MathF.Pow(2, level - LevelBias);
 
-    static int MaxLevelFor(Sprite s)
+    int MaxLevelFor(Sprite s)
     {
-        float side = MathF.Max(1, MathF.Max(s.PixelWidth, s.PixelHeight));
+        float side = MathF.Max(1, MathF.Max(s.PixelWidth, s.PixelHeight)) * _ladder;
         int k = (int)MathF.Floor(MathF.Log2(MaxRasterSide / side)) + LevelBias;
         return Math.Clamp(k, 0, Levels - 1);
     }
@@ -143,6 +174,30 @@ public sealed unsafe class SdlRenderer : IRenderBackend, IDisposable
         return t;
     }
 
+    /// <summary>
+    /// Rasterise these sprites at their first scale on background threads; each goes to the GPU
+    /// over the next frames within the upload budget. <see cref="PreparesPending"/> counts down to 0.
+    /// </summary>
+    public void PrepareInBackground(IReadOnlyList<Sprite> sprites)
+    {
+        var todo = sprites.Where(s => s.Texture == null).Distinct().ToArray();
+        if (todo.Length == 0) return;
+        var texs = todo.Select(NewTex).ToArray();
+        var levels = todo.Select((s, i) => Math.Min(BaseLevel(s), texs[i].MaxLevel)).ToArray();
+        for (int i = 0; i < todo.Length; i++) texs[i].Asked[levels[i]] = true;
+        Interlocked.Add(ref _inFlight, todo.Length);
+        // Half the cores: the main thread and a software renderer's own threads keep the rest.
+        var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
+        Task.Run(() => Parallel.For(0, todo.Length, options, i =>
+        {
+            try { if (!texs[i].Released) _done.Enqueue((todo[i], texs[i], levels[i], Raster(todo[i], ScaleOf(levels[i])))); }
+            finally { Interlocked.Decrement(ref _inFlight); }
+        }));
+    }
+
+    /// <summary>Sprites asked for in the background and not yet all the way on the GPU.</summary>
+    public int PreparesPending => Volatile.Read(ref _inFlight) + _done.Count + (_uploading != null ? 1 : 0);
+
     /// <summary>Rasterise every sprite not yet on the GPU at its first scale, in parallel, then upload them.</summary>
     public void Prepare(IReadOnlyList<Sprite> sprites)
     {
@@ -168,13 +223,42 @@ public sealed unsafe class SdlRenderer : IRenderBackend, IDisposable
         });
     }
 
+    static bool Wanted(Sprite s, SpriteTex t) => !t.Released && ReferenceEquals(s.Texture, t);
+
+    // Finished rasters onto the GPU, a strip of rows at a time, until the budget is spent; a big
+    // picture carries on next frame and is drawn only once it is whole.
     void TakeFinishedRasters(TimeSpan budget)
     {
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
-        while (_done.TryDequeue(out var d))
+        while (System.Diagnostics.Stopwatch.GetElapsedTime(start) < budget)
         {
-            if (!d.Tex.Released && ReferenceEquals(d.Sprite.Texture, d.Tex)) Store(d.Sprite, d.Tex, d.Level, d.Pixels);
-            if (System.Diagnostics.Stopwatch.GetElapsedTime(start) > budget) break;
+            if (_uploading == null)
+            {
+                if (!_done.TryDequeue(out var d)) return;
+                if (!Wanted(d.Sprite, d.Tex)) continue;
+                if (d.Pixels is not { } px) { Store(d.Sprite, d.Tex, d.Level, null); continue; }
+                var tex = SDL_CreateTexture(_r, SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888, SDL_TextureAccess.SDL_TEXTUREACCESS_STATIC, px.W, px.H);
+                if (tex == null) { _log.Write($"A texture of {px.W}x{px.H} could not be made: {SDL_GetError()}"); continue; }
+                SDL_SetTextureBlendMode(tex, SDL_BlendMode.SDL_BLENDMODE_BLEND_PREMULTIPLIED);
+                SDL_SetTextureScaleMode(tex, SDL_ScaleMode.SDL_SCALEMODE_LINEAR);
+                _uploading = new PendingUpload { Sprite = d.Sprite, Tex = d.Tex, Level = d.Level, Rgba = px.Rgba, W = px.W, H = px.H, Texture = (IntPtr)tex };
+            }
+            var u = _uploading;
+            if (!Wanted(u.Sprite, u.Tex))
+            {
+                SDL_DestroyTexture((SDL_Texture*)u.Texture);
+                _uploading = null;
+                continue;
+            }
+            int rows = Math.Clamp(UploadChunkBytes / (u.W * 4), 1, u.H - u.Row);
+            var rect = new SDL_Rect { x = 0, y = u.Row, w = u.W, h = rows };
+            fixed (byte* p = &u.Rgba[u.Row * u.W * 4]) SDL_UpdateTexture((SDL_Texture*)u.Texture, &rect, (IntPtr)p, u.W * 4);
+            u.Row += rows;
+            if (u.Row < u.H) continue;
+            var t = u.Tex;
+            if (t.Level[u.Level] != IntPtr.Zero) SDL_DestroyTexture((SDL_Texture*)t.Level[u.Level]);
+            t.Level[u.Level] = u.Texture; t.W[u.Level] = u.W; t.H[u.Level] = u.H;
+            _uploading = null;
         }
     }
 
@@ -182,7 +266,7 @@ public sealed unsafe class SdlRenderer : IRenderBackend, IDisposable
     public void FinishRasters(TimeSpan timeout)
     {
         var until = DateTime.UtcNow + timeout;
-        while ((RastersInFlight > 0 || !_done.IsEmpty) && DateTime.UtcNow < until)
+        while (PreparesPending > 0 && DateTime.UtcNow < until)
         {
             TakeFinishedRasters(TimeSpan.FromSeconds(1));
             Thread.Sleep(5);
@@ -200,7 +284,7 @@ public sealed unsafe class SdlRenderer : IRenderBackend, IDisposable
             t = NewTex(s);
         }
         // The smallest level at least 1/1.2 of the drawn size: drawn between 0.6 and 1.2 times its raster.
-        int want = need <= 0 ? BaseLevel(s) : (int)MathF.Ceiling(MathF.Log2(need / 1.2f)) + LevelBias;
+        int want = need <= 0 ? BaseLevel(s) : (int)MathF.Ceiling(MathF.Log2(need / (1.2f * _ladder))) + LevelBias;
         want = Math.Clamp(want, 0, t.MaxLevel);
         if (t.Level[want] != IntPtr.Zero) return t.Level[want];
         Ask(s, t, want);

@@ -1,0 +1,47 @@
+using WhiskerWheels.Driving;
+using WhiskerWheels.Persistence;
+
+namespace WhiskerWheels.Content;
+
+/// <summary>
+/// What the next screen will show, made ready in the background while the child looks at this
+/// one: each menu asks for the pictures of the screen its big button opens, and a carousel for
+/// the pages either side of the one shown, so no load or page change waits on a picture.
+/// </summary>
+public static class NextScreen
+{
+    static readonly string[] CarPoses = ["normal", "wheel", "acceleration", "jump"];
+
+    /// <summary>The car carousel's own pictures and the cars on and beside its stored page.</summary>
+    public static void FromMainMenu(GameEngine e)
+    {
+        e.Resources.PrepareAhead("UI/back", "Menus/card", "Menus/dot_on", "Menus/dot_off", "Menus/arrow_left",
+            "Menus/arrow_right", "Menus/select", "Menus/lock", "Garage/paint_pot_button");
+        int page = StoredKeys.CurrPageNumber.Read(e.Prefs);
+        CarsBeside(e, page);
+    }
+
+    /// <summary>The cars on the pages either side of this one (page 0 is car 1).</summary>
+    public static void CarsBeside(GameEngine e, int page)
+    {
+        for (int car = page; car <= page + 2; car++)
+            if (car >= 1 && car <= CarCatalog.CatCarCount)
+                e.Resources.PrepareAhead(CarPoses.Select(p => CarDisplay.Sprite(car, p)).ToArray());
+    }
+
+    /// <summary>Every theme's picture and the card frame: the theme carousel shows them, a level's curtain too.</summary>
+    public static void FromCarSelect(GameEngine e) => e.Resources.PrepareAhead("ThemeBackgrounds", "Menus/frame");
+
+    public static void FromThemeSelect(GameEngine e) =>
+        e.Resources.PrepareAhead("Menus/level_pending", "Menus/level_passed", "Menus/level_next", "Album/button");
+
+    /// <summary>The chosen theme's world, what every level spawns, the controls and the chosen car.</summary>
+    public static void FromLevelSelect(GameEngine e, string theme)
+    {
+        if (Themes.Named(theme) == null) return;
+        e.Resources.PrepareAhead($"Backgrounds/{theme}", $"Props/{theme}", "Coins", "Balloons", "Effects", "Finish", "UI");
+        int car = StoredKeys.SelectedCar.Read(e.Prefs);
+        if (!StoredKeys.SpinWheelUsed.IsSet(e.Prefs) && car >= 1 && car <= CarCatalog.CatCarCount)
+            e.Resources.PrepareAhead(CarPoses.Select(p => CarDisplay.Sprite(car, p)).ToArray());
+    }
+}
