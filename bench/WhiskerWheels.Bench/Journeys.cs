@@ -95,7 +95,7 @@ public static class Journeys
     }
 
     /// <summary>"journey [--program PATH] [--runs N]": the figures the note gives, as ratios.</summary>
-    public static int Main(string[] args)
+    public static int Run(string[] args)
     {
         string? program = null;
         int runs = 3;

@@ -18,7 +18,7 @@ if (args.Length > 0 && args[0] == "soak") return WhiskerWheels.Bench.Soak.Run(ar
 if (args.Length > 0 && args[0] == "gate") return WhiskerWheels.Bench.GateTapper.Run(args[1..]);
 // "journey [--program PATH] [--runs N]": in a window, the longest frame of a menu-to-level journey
 // against its median, and the memory after ten minutes of menus and after twenty level loads.
-if (args.Length > 0 && args[0] == "journey") return WhiskerWheels.Bench.Journeys.Main(args[1..]);
+if (args.Length > 0 && args[0] == "journey") return WhiskerWheels.Bench.Journeys.Run(args[1..]);
 
 // A bare SDL3 window: from its process start to its first presented frame, the start-up floor.
 if (args.Length == 1 && args[0] == "--bare-window-child")
