@@ -28,7 +28,7 @@ public static class Journeys
             At("click PlayButton", 1.2f);
             for (int k = 0; k < 4; k++) At($"drag Carousel {(round % 2 == 0 ? -700 : 700)} 0 0.4", 1.2f);
             At("click SelectButton", 1.2f);
-            At($"click Dot{round % 7 + 1}", 1.2f);
+            At($"click Dot{round % 7}", 1.2f);
             At("click SelectButton", 1.5f);
             At("key Back", 1.2f);
             At("key Back", 1.2f);
@@ -80,6 +80,8 @@ public static class Journeys
                 try { p.Refresh(); long ws = p.WorkingSet64; if (ws > 0) { last = ws; peak = Math.Max(peak, ws); } }
                 catch (InvalidOperationException) { }
             }
+            // A run cut short (a script line the screen could not do) measures the wrong thing.
+            if (p.ExitCode != 0) Console.Error.WriteLine($"{what}: the game exited with {p.ExitCode}");
             var lines = File.Exists(log) ? File.ReadAllLines(log) : [];
             double first = lines.Where(l => l.StartsWith("# first-frame-ms", StringComparison.Ordinal))
                 .Select(l => double.Parse(l.Split(' ')[2], CultureInfo.InvariantCulture)).FirstOrDefault();

@@ -437,6 +437,7 @@ public sealed partial class GameEngine : IDisposable
             foreach (var b in SnapshotBehaviours()) if (b.IsActiveAndEnabled && b.Started) GuardHot(b, Hot.LateFrame);
 
             ProcessDestroys();
+            Resources.TickAhead();
             Scenes.ApplyPendingLoad();
             Input.EndFrame(Clock.StepsThisFrame > 0 || Clock.TimeScale == 0);
             Clock.EndFrame();

@@ -156,11 +156,24 @@ public sealed class ResourceStore : IDisposable
     /// </summary>
     public void PrepareAhead(params string[] pathsOrFolders)
     {
+        foreach (var p in pathsOrFolders) if (!string.IsNullOrEmpty(p)) _aheadQueue.Enqueue(p);
+    }
+
+    // Reading each picture's file to learn its size is main-thread work: a little of it a frame.
+    readonly Queue<string> _aheadQueue = new();
+    static readonly TimeSpan AheadBudget = TimeSpan.FromMilliseconds(1.5);
+
+    /// <summary>Once a frame: take some of the pictures asked for ahead and send them to be prepared.</summary>
+    internal void TickAhead()
+    {
+        if (_aheadQueue.Count == 0) return;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         // What this screen has asked for itself stays to be made ready with it, before its first frame.
         var ownNeeds = new HashSet<Sprite>(_toPrepare);
         var list = new List<Sprite>();
-        foreach (var s in Expand(pathsOrFolders))
-            if (_ahead.Add(s) && s.Texture == null && !ownNeeds.Contains(s)) list.Add(s);
+        while (_aheadQueue.Count > 0 && System.Diagnostics.Stopwatch.GetElapsedTime(start) < AheadBudget)
+            foreach (var s in Expand([_aheadQueue.Dequeue()]))
+                if (_ahead.Add(s) && s.Texture == null && !ownNeeds.Contains(s)) list.Add(s);
         _toPrepare.RemoveAll(s => !ownNeeds.Contains(s));
         if (list.Count > 0) _renderer.PrepareInBackground(list);
     }
@@ -169,6 +182,7 @@ public sealed class ResourceStore : IDisposable
     internal void BeginScene()
     {
         _preloaded.Clear();
+        _aheadQueue.Clear();
         (_aheadForThis, _ahead) = (_ahead, _aheadForThis);
         _ahead.Clear();
     }

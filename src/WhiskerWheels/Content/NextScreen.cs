@@ -15,10 +15,17 @@ public static class NextScreen
     /// <summary>The car carousel's own pictures and the cars on and beside its stored page.</summary>
     public static void FromMainMenu(GameEngine e)
     {
+        CarCarousel(e);
+        CarsBeside(e, StoredKeys.CurrPageNumber.Read(e.Prefs));
+    }
+
+    static void CarCarousel(GameEngine e)
+    {
         e.Resources.PrepareAhead("UI/back", "Menus/card", "Menus/dot_on", "Menus/dot_off", "Menus/arrow_left",
             "Menus/arrow_right", "Menus/select", "Menus/lock", "Garage/paint_pot_button");
-        int page = StoredKeys.CurrPageNumber.Read(e.Prefs);
-        CarsBeside(e, page);
+        // Every card of the carousel shows its car standing, wheels on, as it slides in.
+        for (int car = 1; car <= CarCatalog.CatCarCount; car++)
+            e.Resources.PrepareAhead(CarDisplay.Sprite(car, "normal"), CarDisplay.Sprite(car, "wheel"));
     }
 
     /// <summary>The cars on the pages either side of this one (page 0 is car 1).</summary>
@@ -29,15 +36,26 @@ public static class NextScreen
                 e.Resources.PrepareAhead(CarPoses.Select(p => CarDisplay.Sprite(car, p)).ToArray());
     }
 
-    /// <summary>Every theme's picture and the card frame: the theme carousel shows them, a level's curtain too.</summary>
-    public static void FromCarSelect(GameEngine e) => e.Resources.PrepareAhead("ThemeBackgrounds", "Menus/frame");
+    /// <summary>Every theme's picture and the card frame (the theme carousel shows them, a level's curtain too); back, the main menu.</summary>
+    public static void FromCarSelect(GameEngine e)
+    {
+        ThemeCarousel(e);
+        e.Resources.PrepareAhead("Menus/backdrop", "Menus/play_big", "Menus/wheel_button", "Menus/parents_button");
+    }
 
-    public static void FromThemeSelect(GameEngine e) =>
+    static void ThemeCarousel(GameEngine e) => e.Resources.PrepareAhead("ThemeBackgrounds", "Menus/frame");
+
+    /// <summary>The level grid's pictures; back, the car carousel.</summary>
+    public static void FromThemeSelect(GameEngine e)
+    {
         e.Resources.PrepareAhead("Menus/level_pending", "Menus/level_passed", "Menus/level_next", "Album/button");
+        CarCarousel(e);
+    }
 
-    /// <summary>The chosen theme's world, what every level spawns, the controls and the chosen car.</summary>
+    /// <summary>The chosen theme's world, what every level spawns, the controls and the chosen car; back, the themes.</summary>
     public static void FromLevelSelect(GameEngine e, string theme)
     {
+        ThemeCarousel(e);
         if (Themes.Named(theme) == null) return;
         e.Resources.PrepareAhead($"Backgrounds/{theme}", $"Props/{theme}", "Coins", "Balloons", "Effects", "Finish", "UI");
         int car = StoredKeys.SelectedCar.Read(e.Prefs);

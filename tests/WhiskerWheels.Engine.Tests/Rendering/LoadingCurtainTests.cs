@@ -101,6 +101,8 @@ public sealed class LoadingCurtainTests : IDisposable
     public void What_a_screen_prepares_ahead_goes_in_the_background_and_survives_an_unload_until_the_next_scene_is_built()
     {
         _host.Load("Menu");
+        Assert.Empty(_r.InBackground);
+        _host.Step();
         Assert.Equal(["next"], Paths(_r.InBackground));
         Assert.DoesNotContain(_r.PreparedNow, s => s.Path == "next");
         var next = _r.InBackground[0];
