@@ -398,9 +398,23 @@ public sealed partial class GameEngine : IDisposable
             return true;
         }
         _loading = null;
-        // The load's raster buffers are garbage now; collected here they do not sit in memory for minutes.
-        GC.Collect(2, GCCollectionMode.Forced, blocking: true);
+        CollectLoadGarbage();
         return false;
+    }
+
+    bool _loadGarbage;
+
+    /// <summary>A scene was loaded or pictures prepared: their raster buffers become garbage once they are on the GPU.</summary>
+    internal void NoteLoadGarbage() => _loadGarbage = true;
+
+    // Raster buffers are large objects, which only a full collection frees, and a game that
+    // allocates little between loads may not run one for minutes: it is run here, once the
+    // pictures are on the GPU, so the memory goes back while the child looks at the screen.
+    void CollectLoadGarbage()
+    {
+        _loadGarbage = false;
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
     }
 
     public void Frame(float unscaledDelta)
@@ -438,6 +452,7 @@ public sealed partial class GameEngine : IDisposable
 
             ProcessDestroys();
             Resources.TickAhead();
+            if (_loadGarbage && Renderer.PreparesPending == 0) CollectLoadGarbage();
             Scenes.ApplyPendingLoad();
             Input.EndFrame(Clock.StepsThisFrame > 0 || Clock.TimeScale == 0);
             Clock.EndFrame();

@@ -19,7 +19,7 @@ public sealed class Script
     /// <summary>Fingers a script may use: more than two hands' worth is not a child.</summary>
     public const int MaxPointerId = 9;
 
-    static readonly string[] Actions = { "hold", "release", "press", "key", "down", "up", "click", "drag", "text", "prefs", "screenshot", "report", "quit", "resize" };
+    static readonly string[] Actions = { "hold", "release", "press", "key", "down", "up", "click", "drag", "text", "prefs", "screenshot", "report", "memory", "quit", "resize" };
 
     public static Script Parse(string text, string fileName = "script")
     {

@@ -56,6 +56,7 @@ public sealed class ScriptRunner
             case "prefs": Output.WriteLine(PrefsLine()); Output.Flush(); break;
             case "screenshot": PendingScreenshots.Add(l.Args[0]); break;
             case "report": Output.WriteLine(Report()); Output.Flush(); break;
+            case "memory": Output.WriteLine(Memory()); Output.Flush(); break;
             case "quit": QuitRequested = true; break;
             case "resize":
             {
@@ -163,6 +164,10 @@ public sealed class ScriptRunner
     }
 
     void Pointer(Script.Line l, bool down) => _engine.Input.SetScriptPointer(PointerId(l), Center(l), down);
+
+    /// <summary>"memory textures=MiB heap=MiB rss=MiB": what the pictures, the managed heap and the process hold.</summary>
+    public string Memory() => FormattableString.Invariant(
+        $"memory textures={_engine.Renderer.TextureBytes / 1048576.0:0.0} heap={GC.GetTotalMemory(false) / 1048576.0:0.0} rss={Environment.WorkingSet / 1048576.0:0.0}");
 
     public string Report()
     {

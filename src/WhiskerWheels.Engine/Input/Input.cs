@@ -98,6 +98,7 @@ public sealed class InputState
         foreach (PadButton b in Enum.GetValues<PadButton>()) if (_backend.IsPadDown(b)) _padDown.Add(b);
         _padDown.UnionWith(_scriptPads);
         _scriptPads.Clear();
+        _padDown.UnionWith(_carryPads);
         _prevPadBack = _padBack;
         _padBack = GetPad(PadButton.B) || GetPad(PadButton.Start);
         foreach (var kv in _oneFrameAxes) _consumeAxes[kv.Key] = kv.Value;
@@ -113,10 +114,12 @@ public sealed class InputState
     internal void EndFrame(bool physicsStepped)
     {
         _carryKeys.Clear();
+        _carryPads.Clear();
         if (physicsStepped) _consumeAxes.Clear();
-        else _carryKeys.UnionWith(_down);
+        else { _carryKeys.UnionWith(_down); _carryPads.UnionWith(_padDown); }
     }
     readonly HashSet<Key> _carryKeys = new();
+    readonly HashSet<PadButton> _carryPads = new();
 
     void UpdatePointers()
     {

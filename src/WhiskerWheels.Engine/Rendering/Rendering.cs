@@ -37,6 +37,8 @@ public interface IRenderBackend
     void PrepareInBackground(IReadOnlyList<Sprite> sprites) => Prepare(sprites);
     /// <summary>Sprites asked for in the background and not ready yet.</summary>
     int PreparesPending => 0;
+    /// <summary>Bytes of picture memory the backend holds (on the GPU, or in a software renderer's memory).</summary>
+    long TextureBytes => 0;
 }
 
 /// <summary>Draws nothing; measures text with a fixed advance (headless host).</summary>

@@ -105,6 +105,7 @@ public sealed class SceneManager
             if (curtain != null && _engine.Resources.PrepareBehind(curtain)) _engine.BeginLoading(curtain);
             else _engine.Resources.PrepareLoaded();
             _engine.Resources.SceneBuilt();
+            _engine.NoteLoadGarbage();
             SceneLoaded?.Invoke(scene);
         });
     }

@@ -36,14 +36,25 @@ public static class NextScreen
                 e.Resources.PrepareAhead(CarPoses.Select(p => CarDisplay.Sprite(car, p)).ToArray());
     }
 
-    /// <summary>Every theme's picture and the card frame (the theme carousel shows them, a level's curtain too); back, the main menu.</summary>
+    /// <summary>The theme carousel's pictures (a level's curtain shows its theme's too); back, the main menu.</summary>
     public static void FromCarSelect(GameEngine e)
     {
         ThemeCarousel(e);
         e.Resources.PrepareAhead("Menus/backdrop", "Menus/play_big", "Menus/wheel_button", "Menus/parents_button");
     }
 
-    static void ThemeCarousel(GameEngine e) => e.Resources.PrepareAhead("ThemeBackgrounds", "Menus/frame");
+    static void ThemeCarousel(GameEngine e)
+    {
+        e.Resources.PrepareAhead("Menus/frame");
+        ThemesBeside(e, StoredKeys.CurrThemeNumber.Read(e.Prefs));
+    }
+
+    /// <summary>The pictures of the themes on and either side of this page.</summary>
+    public static void ThemesBeside(GameEngine e, int page)
+    {
+        for (int p = page - 1; p <= page + 1; p++)
+            if (p >= 0 && p < Themes.All.Count) e.Resources.PrepareAhead(Themes.All[p].Picture);
+    }
 
     /// <summary>The level grid's pictures; back, the car carousel.</summary>
     public static void FromThemeSelect(GameEngine e)

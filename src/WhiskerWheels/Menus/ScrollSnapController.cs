@@ -36,6 +36,7 @@ public sealed class ScrollSnapController : Behaviour
         pages[p].SetActive(true);
         pageContents[p] = LoadContent(p);
         if (InCarSelect) Content.NextScreen.CarsBeside(Engine, p);
+        else Content.NextScreen.ThemesBeside(Engine, p);
     }
 
     /// <summary>Bound to the carousel's page-change notification.</summary>
@@ -63,8 +64,9 @@ public sealed class ScrollSnapController : Behaviour
             pageContents[prevPage] = null;
         }
         Resources.UnloadUnused();
-        // The cars either side are ready before a swipe brings them in.
+        // The pages either side are ready before a swipe brings them in.
         if (InCarSelect) Content.NextScreen.CarsBeside(Engine, currPage);
+        else Content.NextScreen.ThemesBeside(Engine, currPage);
     }
 
     /// <summary>"Prefabs/" + scene + "Content/" + page name + "Content".</summary>

@@ -143,6 +143,10 @@ public sealed class SdlWindowTests : IDisposable
     (CarControllerNew Car, SdlGameWindow W) Level()
     {
         var w = Open("BackyardLevel1");
+        // The level comes up behind its curtain; a second of play after that.
+        var until = DateTime.UtcNow.AddSeconds(20);
+        while (w.Engine.Loading != null && DateTime.UtcNow < until) Frames(1);
+        Assert.Null(w.Engine.Loading);
         Frames(60);
         var car = w.Engine.FindObjectOfType<CarControllerNew>()!;
         Assert.NotNull(car);
@@ -214,7 +218,7 @@ public sealed class SdlWindowTests : IDisposable
         w.SetVirtualPadButton(pad, PadButton.A, true);
         w.PumpEvents();
         w.SetVirtualPadButton(pad, PadButton.A, false);
-        Assert.True(FramesUntil(() => !car.canJump, 0.5f), "the quick A did not jump");
+        Assert.True(FramesUntil(() => !car.canJump, 0.5f), $"the quick A did not jump: lock {car.jumpLock} cool {car.jumpCooldown} grounded {car.isGrounded} t {w.Engine.Clock.Time} axis {w.Engine.Input.GetAxis("Jump")}");
         w.SetVirtualPadButton(pad, PadButton.DpadRight, false);
         // Unplugged while the stick leans: nothing the pad held stays held.
         w.SetVirtualPadStick(pad, 1, 0);

@@ -161,8 +161,22 @@ public sealed unsafe class SdlRenderer : IRenderBackend, IDisposable
         if (px == null) { if (level == BaseLevel(s) && !HasAny(t)) s.Texture = false; return; }
         var tex = Upload(px.Value);
         if (tex == IntPtr.Zero) return;
-        if (t.Level[level] != IntPtr.Zero) SDL_DestroyTexture((SDL_Texture*)t.Level[level]);
-        t.Level[level] = tex; t.W[level] = px.Value.W; t.H[level] = px.Value.H;
+        Install(t, level, tex, px.Value.W, px.Value.H);
+    }
+
+    void Install(SpriteTex t, int level, IntPtr tex, int w, int h)
+    {
+        Drop(t, level);
+        t.Level[level] = tex; t.W[level] = w; t.H[level] = h;
+        _textureBytes += (long)w * h * 4;
+    }
+
+    void Drop(SpriteTex t, int level)
+    {
+        if (t.Level[level] == IntPtr.Zero) return;
+        SDL_DestroyTexture((SDL_Texture*)t.Level[level]);
+        _textureBytes -= (long)t.W[level] * t.H[level] * 4;
+        t.Level[level] = IntPtr.Zero;
     }
 
     static bool HasAny(SpriteTex t) { foreach (var l in t.Level) if (l != IntPtr.Zero) return true; return false; }
@@ -194,6 +208,9 @@ public sealed unsafe class SdlRenderer : IRenderBackend, IDisposable
             finally { Interlocked.Decrement(ref _inFlight); }
         }));
     }
+
+    long _textureBytes;
+    public long TextureBytes => _textureBytes;
 
     /// <summary>Sprites asked for in the background and not yet all the way on the GPU.</summary>
     public int PreparesPending => Volatile.Read(ref _inFlight) + _done.Count + (_uploading != null ? 1 : 0);
@@ -255,9 +272,7 @@ public sealed unsafe class SdlRenderer : IRenderBackend, IDisposable
             fixed (byte* p = &u.Rgba[u.Row * u.W * 4]) SDL_UpdateTexture((SDL_Texture*)u.Texture, &rect, (IntPtr)p, u.W * 4);
             u.Row += rows;
             if (u.Row < u.H) continue;
-            var t = u.Tex;
-            if (t.Level[u.Level] != IntPtr.Zero) SDL_DestroyTexture((SDL_Texture*)t.Level[u.Level]);
-            t.Level[u.Level] = u.Texture; t.W[u.Level] = u.W; t.H[u.Level] = u.H;
+            Install(u.Tex, u.Level, u.Texture, u.W, u.H);
             _uploading = null;
         }
     }
@@ -475,8 +490,7 @@ public sealed unsafe class SdlRenderer : IRenderBackend, IDisposable
         if (sprite.Texture is SpriteTex t)
         {
             t.Released = true;
-            for (int k = 0; k < Levels; k++)
-                if (t.Level[k] != IntPtr.Zero) { SDL_DestroyTexture((SDL_Texture*)t.Level[k]); t.Level[k] = IntPtr.Zero; }
+            for (int k = 0; k < Levels; k++) Drop(t, k);
         }
         sprite.Texture = null;
     }
