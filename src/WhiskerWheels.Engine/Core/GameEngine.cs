@@ -390,16 +390,15 @@ public sealed partial class GameEngine : IDisposable
     bool StillLoading(float unscaledDelta)
     {
         if (_loading == null) return false;
-        if (!_loading.IsDestroyed && Renderer.PreparesPending > 0 && _loadingFor.Elapsed.TotalSeconds < _loading.MaxWaitSeconds)
-        {
-            Input.BeginFrame();
-            Audio.Update(unscaledDelta);
-            Input.EndFrame(physicsStepped: true);
-            return true;
-        }
-        _loading = null;
-        CollectLoadGarbage();
-        return false;
+        bool waiting = !_loading.IsDestroyed && Renderer.PreparesPending > 0 && _loadingFor.Elapsed.TotalSeconds < _loading.MaxWaitSeconds;
+        // The load's garbage goes on a frame of its own, still behind the curtain, so the scene's first
+        // frame (every start, the first physics step) does not carry it too.
+        if (!waiting && _loadGarbage) CollectLoadGarbage();
+        else if (!waiting) { _loading = null; return false; }
+        Input.BeginFrame();
+        Audio.Update(unscaledDelta);
+        Input.EndFrame(physicsStepped: true);
+        return true;
     }
 
     bool _loadGarbage;

@@ -60,6 +60,8 @@ public static class NextScreen
     public static void FromThemeSelect(GameEngine e)
     {
         e.Resources.PrepareAhead("Menus/level_pending", "Menus/level_passed", "Menus/level_next", "Album/button");
+        // A dot can jump to any theme: here, and only here, all their pictures are kept ready.
+        e.Resources.PrepareAhead("ThemeBackgrounds");
         CarCarousel(e);
     }
 

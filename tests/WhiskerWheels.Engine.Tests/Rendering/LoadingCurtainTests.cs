@@ -79,7 +79,8 @@ public sealed class LoadingCurtainTests : IDisposable
         Assert.NotNull(_host.Engine.Loading);
 
         _r.Pending = 0;
-        _host.Step();
+        // One more frame behind the curtain collects the load's garbage; the next one plays.
+        _host.Step(2);
         _host.Engine.Draw();
         Assert.Null(_host.Engine.Loading);
         Assert.Contains("j:start", _journal.Lines);
@@ -92,7 +93,7 @@ public sealed class LoadingCurtainTests : IDisposable
         _host.Load("Level");
         _host.Engine.Loading!.MaxWaitSeconds = 0.05f;
         Thread.Sleep(80);
-        _host.Step();
+        _host.Step(2);
         Assert.Null(_host.Engine.Loading);
         Assert.Contains("j:start", _journal.Lines);
     }
