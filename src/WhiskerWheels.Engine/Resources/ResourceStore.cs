@@ -161,12 +161,14 @@ public sealed class ResourceStore : IDisposable
 
     // Reading each picture's file to learn its size is main-thread work: a little of it a frame.
     readonly Queue<string> _aheadQueue = new();
+    int _aheadHold;
     static readonly TimeSpan AheadBudget = TimeSpan.FromMilliseconds(1.5);
 
     /// <summary>Once a frame: take some of the pictures asked for ahead and send them to be prepared.</summary>
     internal void TickAhead()
     {
-        if (_aheadQueue.Count == 0) return;
+        // Not before the screen has been drawn once: its first frame has the machine to itself.
+        if (_aheadQueue.Count == 0 || _aheadHold-- > 0) return;
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         // What this screen has asked for itself stays to be made ready with it, before its first frame.
         var ownNeeds = new HashSet<Sprite>(_toPrepare);
@@ -183,6 +185,7 @@ public sealed class ResourceStore : IDisposable
     {
         _preloaded.Clear();
         _aheadQueue.Clear();
+        _aheadHold = 1;
         (_aheadForThis, _ahead) = (_ahead, _aheadForThis);
         _ahead.Clear();
     }

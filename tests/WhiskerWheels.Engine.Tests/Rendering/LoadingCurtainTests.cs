@@ -102,6 +102,8 @@ public sealed class LoadingCurtainTests : IDisposable
     public void What_a_screen_prepares_ahead_goes_in_the_background_and_survives_an_unload_until_the_next_scene_is_built()
     {
         _host.Load("Menu");
+        // Not on the screen's first frame: that one has the machine to itself.
+        _host.Step();
         Assert.Empty(_r.InBackground);
         _host.Step();
         Assert.Equal(["next"], Paths(_r.InBackground));

@@ -115,9 +115,9 @@ public sealed unsafe class SdlGameWindow : IDisposable
             SmoothEdges = o.Msaa && (o.MsaaGiven || o.MsaaFromFile || !DrawsInSoftware()),
         };
         if (o.Msaa && !Renderer.SmoothEdges) log.Write("Drawing in software: smooth edges are off (--msaa on turns them on)");
-        if (game.IconSprite != null) Renderer.SetWindowIconFromSvg((IntPtr)_window, Path.Combine(assets, "sprites", game.IconSprite + ".svg"));
+        _iconFile = game.IconSprite == null ? null : Path.Combine(assets, "sprites", game.IconSprite + ".svg");
         SDL_ShowWindow(_window);
-        Mark("icon");
+        Mark("shown");
         Renderer.LoadFont();
         Mark("font");
         var audio = MakeAudio(log);
@@ -197,8 +197,13 @@ public sealed unsafe class SdlGameWindow : IDisposable
     /// One frame: the game's logic, F11, the drawing, the screenshots asked for (read before the
     /// frame is shown), then the frame on screen. Returns the logic's ms.
     /// </summary>
+    string? _iconFile;
+
     public double Frame(float dt, IList<string>? screenshots = null)
     {
+        // The icon waits for the first frame to be on screen: the menu is what the child waits for.
+        if (_framesShown == 1 && _iconFile != null) { Renderer.SetWindowIconFromSvg((IntPtr)_window, _iconFile); _iconFile = null; }
+        _framesShown++;
         int want = FrameCap;
         int wantVsync = want == 0 ? 0 : 1;
         if (wantVsync != _vsync) { _vsync = wantVsync; SDL_SetRenderVSync(_sdl, _vsync); }
@@ -218,6 +223,8 @@ public sealed unsafe class SdlGameWindow : IDisposable
     }
 
     /// <summary>Frames a second to hold to; 0 is uncapped. The command line's --fps wins over the game's target.</summary>
+    int _framesShown;
+
     public int FrameCap => FpsOverride ?? Engine.Clock.TargetFrameRate;
     public int? FpsOverride { get; set; }
 
