@@ -12,7 +12,7 @@ public sealed class LoadingCurtain : Component, IUsesAssets
     /// <summary>The window's colour where there is no backdrop, and the backdrop's tint.</summary>
     public Color BackdropColor { get; set; } = Color.White;
     public Sprite? Emblem { get; set; }
-    /// <summary>The emblem's side in pixels of a 1080-pixel-high window.</summary>
+    /// <summary>The emblem's side in pixels of a 1080-pixel-high landscape window.</summary>
     public float EmblemSize { get; set; } = 360f;
     /// <summary>How far the emblem swells and shrinks, and how often a second.</summary>
     public float BreatheAmount { get; set; } = 0.06f;
@@ -40,7 +40,8 @@ public sealed class LoadingCurtain : Component, IUsesAssets
         if (Emblem != null)
         {
             float k = 1f + BreatheAmount * MathF.Sin((float)(seconds * BreathesPerSecond * 2 * Math.PI));
-            float side = EmblemSize * h / 1080f * k;
+            // Sized by the height, as the canvas is, but never wider than a narrow window allows.
+            float side = EmblemSize * MathF.Min(h, w * 0.75f) / 1080f * k;
             r.DrawSprite(Emblem, new System.Numerics.Vector2(w / 2, h / 2), new System.Numerics.Vector2(side, side), 0, Color.White, false);
         }
         r.EndFrame();
