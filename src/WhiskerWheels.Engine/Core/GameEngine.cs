@@ -382,6 +382,7 @@ public sealed partial class GameEngine : IDisposable
     internal void BeginLoading(LoadingCurtain curtain)
     {
         _loading = curtain;
+        _liftStep = 0;
         _loadingFor.Restart();
     }
 
@@ -391,10 +392,14 @@ public sealed partial class GameEngine : IDisposable
     {
         if (_loading == null) return false;
         bool waiting = !_loading.IsDestroyed && Renderer.PreparesPending > 0 && _loadingFor.Elapsed.TotalSeconds < _loading.MaxWaitSeconds;
-        // The load's garbage goes on a frame of its own, still behind the curtain, so the scene's first
-        // frame (every start, the first physics step) does not carry it too.
-        if (!waiting && _loadGarbage) CollectLoadGarbage();
-        else if (!waiting) { _loading = null; return false; }
+        // Once the pictures are there, each heavy first thing gets a curtain frame of its own, so
+        // the scene's first frame carries none of them: the load's garbage, every behaviour's
+        // start, and the first drawing of the scene (drawn under the curtain, unseen).
+        if (waiting) { }
+        else if (_loadGarbage) CollectLoadGarbage();
+        else if (_liftStep == 0) { RunStarts(); _liftStep = 1; }
+        else if (_liftStep == 1) _liftStep = 2;
+        else { _loading = null; _liftStep = 0; return false; }
         Input.BeginFrame();
         Audio.Update(unscaledDelta);
         Input.EndFrame(physicsStepped: true);
@@ -402,6 +407,8 @@ public sealed partial class GameEngine : IDisposable
     }
 
     bool _loadGarbage;
+    // 1: the scene's behaviours have started behind the curtain; 2: its next draw goes under the curtain.
+    int _liftStep;
 
     /// <summary>A scene was loaded or pictures prepared: their raster buffers become garbage once they are on the GPU.</summary>
     internal void NoteLoadGarbage() => _loadGarbage = true;
@@ -509,7 +516,12 @@ public sealed partial class GameEngine : IDisposable
         var prev = _current; _current = this;
         try
         {
-            if (_loading != null) { _loading.Draw(Renderer, Screen, _loadingFor.Elapsed.TotalSeconds); return; }
+            if (_loading != null)
+            {
+                if (_liftStep == 2) { Resources.PrepareLoaded(); Drawing.DrawFrame(this); }
+                _loading.Draw(Renderer, Screen, _loadingFor.Elapsed.TotalSeconds);
+                return;
+            }
             // Anything asked for since the load (a coin's flight, a balloon) is made ready in one go.
             Resources.PrepareLoaded();
             Drawing.DrawFrame(this);

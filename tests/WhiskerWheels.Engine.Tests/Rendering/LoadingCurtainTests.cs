@@ -79,10 +79,16 @@ public sealed class LoadingCurtainTests : IDisposable
         Assert.NotNull(_host.Engine.Loading);
 
         _r.Pending = 0;
-        // One more frame behind the curtain collects the load's garbage; the next one plays.
-        _host.Step(2);
-        _host.Engine.Draw();
-        Assert.Null(_host.Engine.Loading);
+        // A few more frames behind the curtain (the load's garbage, the starts, a first drawing
+        // under it), each a frame of its own; then the scene plays and is what is drawn.
+        int frames = 0;
+        while (_host.Engine.Loading != null && frames < 10)
+        {
+            _host.Step();
+            _host.Engine.Draw();
+            frames++;
+        }
+        Assert.InRange(frames, 2, 5);
         Assert.Contains("j:start", _journal.Lines);
         Assert.Equal(["car", "tree"], Paths(_r.DrawnThisFrame));
     }
@@ -93,7 +99,7 @@ public sealed class LoadingCurtainTests : IDisposable
         _host.Load("Level");
         _host.Engine.Loading!.MaxWaitSeconds = 0.05f;
         Thread.Sleep(80);
-        _host.Step(2);
+        _host.Step(4);
         Assert.Null(_host.Engine.Loading);
         Assert.Contains("j:start", _journal.Lines);
     }

@@ -60,6 +60,8 @@ public sealed unsafe class SdlRenderer : IRenderBackend, IDisposable
 
     /// <summary>The ladder's scale against the SVGs' own size (drawn for a 1920x1080 canvas).</summary>
     float _ladder = 1f;
+    /// <summary>No raster longer than twice the window's longer side: no more of it than that is ever on screen at full detail.</summary>
+    float _sideCap = MaxRasterSide;
 
     SDL_Vertex[] _v = new SDL_Vertex[8192];
     int[] _i = new int[16384];
@@ -100,8 +102,11 @@ public sealed unsafe class SdlRenderer : IRenderBackend, IDisposable
     /// 1920x1080 canvas is rasterised at two thirds, not at its full size. Call before anything
     /// is prepared; a later, larger window climbs the ladder as pictures are drawn bigger.
     /// </summary>
-    public void FitRastersTo(int width, int height) =>
+    public void FitRastersTo(int width, int height)
+    {
         _ladder = Math.Clamp(MathF.Max(width / 1920f, height / 1080f), 0.25f, 1f);
+        _sideCap = Math.Clamp(2f * Math.Max(width, height), 1024f, MaxRasterSide);
+    }
 
     public void BeginFrame(Color clear)
     {
@@ -118,7 +123,7 @@ public sealed unsafe class SdlRenderer : IRenderBackend, IDisposable
     int MaxLevelFor(Sprite s)
     {
         float side = MathF.Max(1, MathF.Max(s.PixelWidth, s.PixelHeight)) * _ladder;
-        int k = (int)MathF.Floor(MathF.Log2(MaxRasterSide / side)) + LevelBias;
+        int k = (int)MathF.Floor(MathF.Log2(_sideCap / side)) + LevelBias;
         return Math.Clamp(k, 0, Levels - 1);
     }
 
