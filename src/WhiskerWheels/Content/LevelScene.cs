@@ -63,6 +63,7 @@ public static partial class LevelScene
         FinishContent.BuildFinish(layout.Finish, canvas);
         // What the level spawns as it is played: coins flying to the counter, balloons, sparks, puffs.
         e.Resources.Preload("Coins", "Balloons", "Effects", "Finish");
+        NextScreen.FromLevel(e, layout.Theme);
     }
 
     /// <summary>

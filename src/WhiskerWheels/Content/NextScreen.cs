@@ -65,6 +65,14 @@ public static class NextScreen
         CarCarousel(e);
     }
 
+    /// <summary>The level grid a level goes back to: its theme's picture and its buttons.</summary>
+    public static void FromLevel(GameEngine e, string theme)
+    {
+        if (Themes.Named(theme) is { } t) e.Resources.PrepareAhead(t.Picture);
+        e.Resources.PrepareAhead("Menus/level_pending", "Menus/level_passed", "Menus/level_next", "Album/button",
+            "UI/back", "Menus/wheel_button", "Menus/parents_button");
+    }
+
     /// <summary>The chosen theme's world, what every level spawns, the controls and the chosen car; back, the themes.</summary>
     public static void FromLevelSelect(GameEngine e, string theme)
     {
