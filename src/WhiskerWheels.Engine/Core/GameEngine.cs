@@ -421,6 +421,7 @@ public sealed partial class GameEngine : IDisposable
         _loadGarbage = false;
         System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        CHeap.GiveBack();
     }
 
     public void Frame(float unscaledDelta)

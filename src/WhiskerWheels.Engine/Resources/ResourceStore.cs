@@ -173,9 +173,13 @@ public sealed class ResourceStore : IDisposable
         // What this screen has asked for itself stays to be made ready with it, before its first frame.
         var ownNeeds = new HashSet<Sprite>(_toPrepare);
         var list = new List<Sprite>();
-        while (_aheadQueue.Count > 0 && System.Diagnostics.Stopwatch.GetElapsedTime(start) < AheadBudget)
+        // At least one a frame, however busy the machine: the budget only says when to stop.
+        do
+        {
             foreach (var s in Expand([_aheadQueue.Dequeue()]))
                 if (_ahead.Add(s) && s.Texture == null && !ownNeeds.Contains(s)) list.Add(s);
+        }
+        while (_aheadQueue.Count > 0 && System.Diagnostics.Stopwatch.GetElapsedTime(start) < AheadBudget);
         _toPrepare.RemoveAll(s => !ownNeeds.Contains(s));
         if (list.Count > 0) _renderer.PrepareInBackground(list);
     }
