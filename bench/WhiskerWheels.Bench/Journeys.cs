@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 
@@ -57,43 +56,16 @@ public static class Journeys
     /// <summary>One run: frames after the first (the first is the start-up, measured on its own).</summary>
     public static Result Run(string what, string? program, string script, string cacheDir, int fps)
     {
-        var dir = Path.Combine(Path.GetTempPath(), "ww-journey-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        try
-        {
-            File.WriteAllText(Path.Combine(dir, "script.txt"), script);
-            var log = Path.Combine(dir, "frames.txt");
-            var psi = program != null ? new ProcessStartInfo(program) : new ProcessStartInfo("dotnet");
-            if (program == null) psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "WhiskerWheels.dll"));
-            foreach (var a in new[] { "--data-dir", Path.Combine(dir, "data"), "--script", Path.Combine(dir, "script.txt"), "--size", "1280x720", "--fps", fps.ToString(CultureInfo.InvariantCulture) })
-                psi.ArgumentList.Add(a);
-            psi.RedirectStandardOutput = psi.RedirectStandardError = true;
-            psi.Environment["WHISKER_WHEELS_FRAME_LOG"] = log;
-            psi.Environment["WHISKER_WHEELS_CACHE"] = cacheDir;
-            using var p = Process.Start(psi)!;
-            p.OutputDataReceived += (_, _) => { };
-            p.ErrorDataReceived += (_, _) => { };
-            p.BeginOutputReadLine(); p.BeginErrorReadLine();
-            long last = 0, peak = 0;
-            while (!p.WaitForExit(100))
-            {
-                try { p.Refresh(); long ws = p.WorkingSet64; if (ws > 0) { last = ws; peak = Math.Max(peak, ws); } }
-                catch (InvalidOperationException) { }
-            }
-            // A run cut short (a script line the screen could not do) measures the wrong thing.
-            if (p.ExitCode != 0) Console.Error.WriteLine($"{what}: the game exited with {p.ExitCode}");
-            var lines = File.Exists(log) ? File.ReadAllLines(log) : [];
-            double first = lines.Where(l => l.StartsWith("# first-frame-ms", StringComparison.Ordinal))
-                .Select(l => double.Parse(l.Split(' ')[2], CultureInfo.InvariantCulture)).FirstOrDefault();
-            var rows = lines.Where(l => !l.StartsWith('#')).Select(l => l.Split(' ')).Where(r => r.Length == 3).ToArray();
-            var ms = rows.Select(r => double.Parse(r[2], CultureInfo.InvariantCulture)).ToArray();
-            if (ms.Length < 3) return new Result(what, ms.Length, 0, 0, 0, "", first, last / 1048576.0, peak / 1048576.0);
-            var play = ms.Skip(1).ToArray();
-            var sorted = play.Order().ToArray();
-            int at = Array.IndexOf(play, play.Max()) + 1;
-            return new Result(what, play.Length, sorted[sorted.Length / 2], play.Max(), at, rows[at][0], first, last / 1048576.0, peak / 1048576.0);
-        }
-        finally { try { Directory.Delete(dir, true); } catch (IOException) { } }
+        var run = WindowRuns.Launch(program, script, cacheDir, ["--size", "1280x720", "--fps", fps.ToString(CultureInfo.InvariantCulture)]);
+        // A run cut short (a script line the screen could not do) measures the wrong thing.
+        if (run.ExitCode != 0) Console.Error.WriteLine($"{what}: the game exited with {run.ExitCode}");
+        double last = run.LastRss / 1048576.0, peak = run.PeakRss / 1048576.0;
+        var ms = run.Rows.Select(r => double.Parse(r[2], CultureInfo.InvariantCulture)).ToArray();
+        if (ms.Length < 3) return new Result(what, ms.Length, 0, 0, 0, "", run.FirstFrameMs, last, peak);
+        var play = ms.Skip(1).ToArray();
+        var sorted = play.Order().ToArray();
+        int at = Array.IndexOf(play, play.Max()) + 1;
+        return new Result(what, play.Length, sorted[sorted.Length / 2], play.Max(), at, run.Rows[at][0], run.FirstFrameMs, last, peak);
     }
 
     /// <summary>"journey [--program PATH] [--runs N]": the figures the note gives, as ratios.</summary>

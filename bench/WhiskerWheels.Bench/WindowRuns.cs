@@ -11,7 +11,14 @@ public static class WindowRuns
 {
     static string GameDll => Path.Combine(AppContext.BaseDirectory, "WhiskerWheels.dll");
 
-    public static WindowRun Run(string? scene, string script, string cacheDir, bool msaa = true, string size = "1280x720")
+    /// <summary>What one run of the program left: its exit code, its frame log and its memory.</summary>
+    public sealed record GameRun(int ExitCode, double FirstFrameMs, string[][] Rows, long LastRss, long PeakRss);
+
+    /// <summary>
+    /// Runs the program (a hand-out's native program, or the JIT build beside the benchmark) on a
+    /// script in a fresh data folder with a frame log, sampling its resident memory as it runs.
+    /// </summary>
+    public static GameRun Launch(string? program, string script, string cacheDir, IEnumerable<string> options)
     {
         var dir = Path.Combine(Path.GetTempPath(), "ww-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
@@ -20,33 +27,42 @@ public static class WindowRuns
             var scriptFile = Path.Combine(dir, "script.txt");
             File.WriteAllText(scriptFile, script);
             var log = Path.Combine(dir, "frames.txt");
-            var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var a in new[] { GameDll, "--data-dir", Path.Combine(dir, "data"), "--script", scriptFile, "--fps", "0", "--size", size, "--msaa", msaa ? "on" : "off" })
+            var psi = new ProcessStartInfo(program ?? "dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
+            if (program == null) psi.ArgumentList.Add(GameDll);
+            foreach (var a in new[] { "--data-dir", Path.Combine(dir, "data"), "--script", scriptFile }.Concat(options))
                 psi.ArgumentList.Add(a);
-            if (scene != null) { psi.ArgumentList.Add("--scene"); psi.ArgumentList.Add(scene); }
             psi.Environment["WHISKER_WHEELS_FRAME_LOG"] = log;
             psi.Environment["WHISKER_WHEELS_CACHE"] = cacheDir;
             using var p = Process.Start(psi)!;
             p.OutputDataReceived += (_, _) => { };
             p.ErrorDataReceived += (_, _) => { };
             p.BeginOutputReadLine(); p.BeginErrorReadLine();
-            long peak = 0;
+            long last = 0, peak = 0;
             while (!p.WaitForExit(50))
             {
-                try { p.Refresh(); peak = Math.Max(peak, p.PeakWorkingSet64); } catch (InvalidOperationException) { }
+                try { p.Refresh(); long ws = p.WorkingSet64; if (ws > 0) last = ws; peak = Math.Max(peak, Math.Max(ws, p.PeakWorkingSet64)); }
+                catch (InvalidOperationException) { }
             }
             var lines = File.Exists(log) ? File.ReadAllLines(log) : Array.Empty<string>();
             double first = lines.Where(l => l.StartsWith("# first-frame-ms", StringComparison.Ordinal))
                 .Select(l => double.Parse(l.Split(' ')[2], CultureInfo.InvariantCulture)).FirstOrDefault();
             var rows = lines.Where(l => !l.StartsWith('#')).Select(l => l.Split(' ')).Where(r => r.Length == 3).ToArray();
-            // The first frames of a run are the program starting; what a child sees while playing comes after.
-            var play = rows.Skip(2).ToArray();
-            return new WindowRun(scene ?? "(first scene)", first,
-                Spread.Of(play.Select(r => double.Parse(r[2], CultureInfo.InvariantCulture))),
-                Spread.Of(play.Select(r => double.Parse(r[1], CultureInfo.InvariantCulture))),
-                peak / 1048576.0, p.ExitCode);
+            return new GameRun(p.ExitCode, first, rows, last, peak);
         }
         finally { try { Directory.Delete(dir, true); } catch (IOException) { } }
+    }
+
+    public static WindowRun Run(string? scene, string script, string cacheDir, bool msaa = true, string size = "1280x720")
+    {
+        var options = new List<string> { "--fps", "0", "--size", size, "--msaa", msaa ? "on" : "off" };
+        if (scene != null) options.AddRange(["--scene", scene]);
+        var run = Launch(null, script, cacheDir, options);
+        // The first frames of a run are the program starting; what a child sees while playing comes after.
+        var play = run.Rows.Skip(2).ToArray();
+        return new WindowRun(scene ?? "(first scene)", run.FirstFrameMs,
+            Spread.Of(play.Select(r => double.Parse(r[2], CultureInfo.InvariantCulture))),
+            Spread.Of(play.Select(r => double.Parse(r[1], CultureInfo.InvariantCulture))),
+            run.PeakRss / 1048576.0, run.ExitCode);
     }
 
     /// <summary>Gas held, a jump now and then: the window's rough autopilot.</summary>

@@ -151,13 +151,21 @@ public sealed unsafe class SdlRenderer : IRenderBackend, IDisposable
         }
     }
 
-    IntPtr Upload((byte[] Rgba, int W, int H) px)
+    /// <summary>An empty premultiplied, linearly filtered texture, or null (logged) when the GPU refuses it.</summary>
+    SDL_Texture* NewTexture(int w, int h)
     {
-        var tex = SDL_CreateTexture(_r, SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888, SDL_TextureAccess.SDL_TEXTUREACCESS_STATIC, px.W, px.H);
-        if (tex == null) { _log.Write($"A texture of {px.W}x{px.H} could not be made: {SDL_GetError()}"); return IntPtr.Zero; }
-        fixed (byte* p = px.Rgba) SDL_UpdateTexture(tex, null, (IntPtr)p, px.W * 4);
+        var tex = SDL_CreateTexture(_r, SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888, SDL_TextureAccess.SDL_TEXTUREACCESS_STATIC, w, h);
+        if (tex == null) { _log.Write($"A texture of {w}x{h} could not be made: {SDL_GetError()}"); return null; }
         SDL_SetTextureBlendMode(tex, SDL_BlendMode.SDL_BLENDMODE_BLEND_PREMULTIPLIED);
         SDL_SetTextureScaleMode(tex, SDL_ScaleMode.SDL_SCALEMODE_LINEAR);
+        return tex;
+    }
+
+    IntPtr Upload((byte[] Rgba, int W, int H) px)
+    {
+        var tex = NewTexture(px.W, px.H);
+        if (tex == null) return IntPtr.Zero;
+        fixed (byte* p = px.Rgba) SDL_UpdateTexture(tex, null, (IntPtr)p, px.W * 4);
         return (IntPtr)tex;
     }
 
@@ -199,11 +207,8 @@ public sealed unsafe class SdlRenderer : IRenderBackend, IDisposable
     /// </summary>
     public void PrepareInBackground(IReadOnlyList<Sprite> sprites)
     {
-        var todo = sprites.Where(s => s.Texture == null).Distinct().ToArray();
+        var (todo, texs, levels) = Claim(sprites);
         if (todo.Length == 0) return;
-        var texs = todo.Select(NewTex).ToArray();
-        var levels = todo.Select((s, i) => Math.Min(BaseLevel(s), texs[i].MaxLevel)).ToArray();
-        for (int i = 0; i < todo.Length; i++) texs[i].Asked[levels[i]] = true;
         Interlocked.Add(ref _inFlight, todo.Length);
         // Half the cores: the main thread and a software renderer's own threads keep the rest.
         var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
@@ -223,14 +228,22 @@ public sealed unsafe class SdlRenderer : IRenderBackend, IDisposable
     /// <summary>Rasterise every sprite not yet on the GPU at its first scale, in parallel, then upload them.</summary>
     public void Prepare(IReadOnlyList<Sprite> sprites)
     {
-        var todo = sprites.Where(s => s.Texture == null).Distinct().ToArray();
+        var (todo, texs, levels) = Claim(sprites);
         if (todo.Length == 0) return;
-        var texs = todo.Select(NewTex).ToArray();
-        var levels = todo.Select((s, i) => Math.Min(BaseLevel(s), texs[i].MaxLevel)).ToArray();
         var pixels = new (byte[] Rgba, int W, int H)?[todo.Length];
         Parallel.For(0, todo.Length, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 1) },
             i => pixels[i] = Raster(todo[i], ScaleOf(levels[i])));
-        for (int i = 0; i < todo.Length; i++) { texs[i].Asked[levels[i]] = true; Store(todo[i], texs[i], levels[i], pixels[i]); }
+        for (int i = 0; i < todo.Length; i++) Store(todo[i], texs[i], levels[i], pixels[i]);
+    }
+
+    // The sprites not on their way yet, each given its texture record and its first level, marked asked.
+    (Sprite[] Todo, SpriteTex[] Texs, int[] Levels) Claim(IReadOnlyList<Sprite> sprites)
+    {
+        var todo = sprites.Where(s => s.Texture == null).Distinct().ToArray();
+        var texs = todo.Select(NewTex).ToArray();
+        var levels = todo.Select((s, i) => Math.Min(BaseLevel(s), texs[i].MaxLevel)).ToArray();
+        for (int i = 0; i < todo.Length; i++) texs[i].Asked[levels[i]] = true;
+        return (todo, texs, levels);
     }
 
     void Ask(Sprite s, SpriteTex t, int level)
@@ -259,10 +272,8 @@ public sealed unsafe class SdlRenderer : IRenderBackend, IDisposable
                 if (!_done.TryDequeue(out var d)) return;
                 if (!Wanted(d.Sprite, d.Tex)) continue;
                 if (d.Pixels is not { } px) { Store(d.Sprite, d.Tex, d.Level, null); continue; }
-                var tex = SDL_CreateTexture(_r, SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888, SDL_TextureAccess.SDL_TEXTUREACCESS_STATIC, px.W, px.H);
-                if (tex == null) { _log.Write($"A texture of {px.W}x{px.H} could not be made: {SDL_GetError()}"); continue; }
-                SDL_SetTextureBlendMode(tex, SDL_BlendMode.SDL_BLENDMODE_BLEND_PREMULTIPLIED);
-                SDL_SetTextureScaleMode(tex, SDL_ScaleMode.SDL_SCALEMODE_LINEAR);
+                var tex = NewTexture(px.W, px.H);
+                if (tex == null) continue;
                 _uploading = new PendingUpload { Sprite = d.Sprite, Tex = d.Tex, Level = d.Level, Rgba = px.Rgba, W = px.W, H = px.H, Texture = (IntPtr)tex };
             }
             var u = _uploading;
