@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Warm start of the hand-out to its first drawn main menu beside a bare SDL3 window (the floor),
 # both native builds, on one display:   bash bench/startup.sh [RUNS]
-# Uses the hand-out tools/package.sh left in artifacts/package/<host RID>/publish (run it first).
+# Uses the hand-out tools/package.sh left in artifacts/package/<host RID>/publish (run it first),
+# or the program WW_STARTUP_GAME names.
 # Each run is a fresh process on a warm sprite cache and warm file cache; prints every run's
 # "# first-frame-ms" and the medians.
 set -euo pipefail
@@ -9,7 +10,7 @@ cd "$(dirname "$0")/.."
 root=$PWD
 runs=${1:-9}
 case "$(uname -m)" in x86_64) rid=linux-x64 ;; aarch64) rid=linux-arm64 ;; *) echo "startup.sh: Linux x64 or arm64 only" >&2; exit 2 ;; esac
-game=$root/artifacts/package/$rid/publish/WhiskerWheels
+game=${WW_STARTUP_GAME:-$root/artifacts/package/$rid/publish/WhiskerWheels}
 [ -x "$game" ] || { echo "startup.sh: no hand-out at $game (bash tools/package.sh $rid)" >&2; exit 1; }
 bare=$root/artifacts/bare-window
 dotnet publish bench/bare-window -c Release -r "$rid" -p:PublishAot=true -o "$bare" >/dev/null

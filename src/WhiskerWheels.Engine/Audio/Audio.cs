@@ -3,7 +3,7 @@ namespace WhiskerWheels.Engine;
 /// <summary>A platform's sound output: clips and the voices that play them.</summary>
 public interface IAudioBackend : IDisposable
 {
-    /// <summary>Load a clip's data and set its length; false when it cannot be read.</summary>
+    /// <summary>Load a clip: its data and its length, or a start on them in the background; false when it cannot be read.</summary>
     bool Load(AudioClip clip);
     void Unload(AudioClip clip);
     /// <summary>Start a voice; returns its id.</summary>

@@ -22,9 +22,10 @@ internal sealed class FrameLog : IDisposable
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { log.Write($"Frame log {file}: {ex.Message}"); return null; }
     }
 
-    public void Add(string scene, double logicMs, double frameMs)
+    /// <param name="firstShownMs">When the first frame was on screen (what a host did after it is not start-up); 0 for now.</param>
+    public void Add(string scene, double logicMs, double frameMs, double firstShownMs = 0)
     {
-        if (_frame++ == 0) _w.WriteLine(FormattableString.Invariant($"# first-frame-ms {SinceStart():0.0}"));
+        if (_frame++ == 0) _w.WriteLine(FormattableString.Invariant($"# first-frame-ms {(firstShownMs > 0 ? firstShownMs : SinceStart()):0.0}"));
         _w.WriteLine(FormattableString.Invariant($"{scene} {logicMs:0.000} {frameMs:0.000}"));
     }
 

@@ -210,6 +210,28 @@ public sealed class ResourceStore : IDisposable
     }
 
     /// <summary>
+    /// A scene just built: what its first frame shows (the sprites of its active objects) now, the
+    /// rest (a hidden panel's, a picture only looked up) over the next frames in the background.
+    /// </summary>
+    internal void PrepareShownFirst()
+    {
+        if (_toPrepare.Count == 0) return;
+        var shown = new HashSet<Sprite>();
+        var clips = new HashSet<AudioClip>();
+        foreach (var o in _engine.AllObjects())
+            foreach (var c in o.Components)
+            {
+                if (c.IsDestroyed) continue;
+                if (c is IUsesAssets u) u.CollectAssets(shown, clips);
+                AssetReferences.Collect(c, shown, clips);
+            }
+        var list = _toPrepare.ToArray();
+        _toPrepare.Clear();
+        _renderer.Prepare(list.Where(shown.Contains).ToArray());
+        _renderer.PrepareInBackground(list.Where(s => !shown.Contains(s)).ToArray());
+    }
+
+    /// <summary>
     /// A scene behind a curtain: the curtain's own pictures now, the rest in the background.
     /// True while some are still on their way.
     /// </summary>

@@ -97,13 +97,14 @@ public sealed class SceneManager
                 }
             }
             finally { BuildTarget = null; }
-            // Pictures are rasterised here, with the load, not on a frame a child sees; a scene
-            // with a curtain shows it at once and waits behind it for the rest
+            // Pictures are rasterised here, with the load, not on a frame a child sees (what its first
+            // frame does not show follows in the background); a scene with a curtain shows it at
+            // once and waits behind it for the rest
             // (the game may hide the panel that carries it as soon as it is built).
             var curtain = _engine.AllObjects(includeInactive: true).SelectMany(o => o.Components)
                 .OfType<LoadingCurtain>().FirstOrDefault(c => !c.IsDestroyed);
             if (curtain != null && _engine.Resources.PrepareBehind(curtain)) _engine.BeginLoading(curtain);
-            else _engine.Resources.PrepareLoaded();
+            else _engine.Resources.PrepareShownFirst();
             _engine.Resources.SceneBuilt();
             _engine.NoteLoadGarbage();
             SceneLoaded?.Invoke(scene);

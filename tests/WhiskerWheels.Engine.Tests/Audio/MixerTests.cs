@@ -160,6 +160,57 @@ public class MixerTests
     }
 
     [Fact]
+    public void A_stream_still_opening_waits_in_silence_then_plays_from_its_start_and_one_that_cannot_open_ends()
+    {
+        var m = new AudioMixer(Rate);
+        var opening = new TaskCompletionSource<ISampleSource>();
+        int id = m.Start(null, new StreamFeed(opening.Task, 1, Rate, loop: false), 1f, 1f, false);
+        m.Pump();
+        Assert.Equal(0f, Left(Run(m, 2048)).Max());
+        Assert.True(m.IsPlaying(id));
+        opening.SetResult(new Ramp(1_000_000));
+        m.Pump();
+        var first = Left(Run(m, 512));
+        // Its first sample is the source's first: nothing of it was skipped while it opened.
+        Assert.Equal(0f, first[0]);
+        Assert.Equal(1, (int)MathF.Round(first[1] / AudioMixer.MonoGain * 100_000f));
+
+        var failing = new TaskCompletionSource<ISampleSource>();
+        int gone = m.Start(null, new StreamFeed(failing.Task, 1, Rate, loop: true), 1f, 1f, true);
+        failing.SetException(new InvalidDataException("not a sound"));
+        m.Pump();
+        Run(m, 512);
+        Assert.False(m.IsPlaying(gone));
+        Assert.True(m.IsPlaying(id));
+    }
+
+    [Fact]
+    public void An_ogg_files_format_and_length_come_from_its_first_and_last_pages()
+    {
+        var music = Path.Combine(AssetLocator.FindAssetsRoot(), "audio", "music.ogg");
+        var head = ClipDecoder.OggHead(music);
+        using var full = new ClipDecoder.VorbisSource(music);
+        Assert.NotNull(head);
+        Assert.Equal((full.Channels, full.Rate), (head.Value.Channels, head.Value.Rate));
+        Assert.Equal(full.Seconds, head.Value.Seconds, 2);
+
+        var dir = Directory.CreateTempSubdirectory("ww-ogg-").FullName;
+        try
+        {
+            var bytes = File.ReadAllBytes(music);
+            foreach (var (name, data) in new[] { ("empty", Array.Empty<byte>()), ("wav", "RIFF\0\0\0\0WAVEfmt "u8.ToArray()), ("torn", bytes[..20]), ("no-vorbis", Flip(bytes, 30)) })
+            {
+                var f = Path.Combine(dir, name + ".ogg");
+                File.WriteAllBytes(f, data);
+                Assert.Null(ClipDecoder.OggHead(f));
+            }
+        }
+        finally { Directory.Delete(dir, true); }
+
+        static byte[] Flip(byte[] b, int at) { var c = (byte[])b.Clone(); c[at] ^= 0xFF; return c; }
+    }
+
+    [Fact]
     public void Mixing_allocates_nothing()
     {
         var m = new AudioMixer(Rate);

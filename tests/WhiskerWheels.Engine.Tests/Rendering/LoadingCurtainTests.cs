@@ -37,6 +37,19 @@ public sealed class LoadingCurtainTests : IDisposable
             File.WriteAllText(Path.Combine(_root, "sprites", name + ".svg"), "<svg xmlns='http://www.w3.org/2000/svg' width='64' height='64'><rect width='64' height='64'/></svg>");
         _host = new HeadlessHost(null, 1, 1280, 720, quietLog: true, renderer: _r, assetsRoot: _root);
         _host.Engine.Scenes.Register("Menu", e => { _ = new GameObject("menu"); e.Resources.PrepareAhead("next"); });
+        _host.Engine.Scenes.Register("Hidden", e =>
+        {
+            var cam = new GameObject("cam");
+            cam.LocalPosition = new Vector3(0, 0, -10);
+            cam.Add<Camera>();
+            var shown = new GameObject("shown");
+            shown.Add<SpriteRenderer>(r => r.Sprite = e.Resources.LoadSprite("tree"));
+            var panel = new GameObject("panel");
+            panel.Add<SpriteRenderer>(r => r.Sprite = e.Resources.LoadSprite("car"));
+            panel.SetActive(false);
+            // Only looked up (whether it exists), drawn by nobody.
+            _ = e.Resources.LoadSprite("next");
+        });
         _host.Engine.Scenes.Register("Level", e =>
         {
             var cam = new GameObject("cam");
@@ -120,5 +133,18 @@ public sealed class LoadingCurtainTests : IDisposable
         _host.Load("Level");
         _host.Engine.Resources.UnloadUnused();
         Assert.NotSame(next, _host.Engine.Resources.LoadSprite("next"));
+    }
+
+    [Fact]
+    public void A_screen_without_a_curtain_makes_what_its_first_frame_shows_with_the_load_and_the_rest_behind_it()
+    {
+        _host.Load("Hidden");
+        Assert.Equal(["tree"], Paths(_r.PreparedNow));
+        Assert.Equal(["car", "next"], Paths(_r.InBackground));
+        // No curtain: the screen runs at once, whatever is still on its way.
+        Assert.Null(_host.Engine.Loading);
+        _host.Step();
+        _host.Engine.Draw();
+        Assert.Equal(["tree"], Paths(_r.DrawnThisFrame));
     }
 }

@@ -24,7 +24,7 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         return b.Distinct().ToArray();
     }
 
-    readonly SDL_Renderer* _r;
+    SDL_Renderer* _r;
     readonly SKTypeface _face;
     readonly bool _ownsFace;
     /// <summary>Ascent and line height (ascent + descent) of the font at an em of 100.</summary>
@@ -37,10 +37,27 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     readonly List<IntPtr> _pages = new();
     int _shelfX, _shelfY, _shelfH;
 
-    public GlyphAtlas(SDL_Renderer* renderer, string? fontFile)
+    /// <summary>The game's font, or null for the system's (thread-safe: read while the window opens).</summary>
+    internal static SKTypeface? ReadFace(string? fontFile)
+    {
+        try
+        {
+            var face = fontFile != null && File.Exists(fontFile) ? SKTypeface.FromFile(fontFile) : null;
+            // Sizing a font once pulls in the rest of the drawing library's code.
+            using (var font = new SKFont(face ?? SKTypeface.Default, 100)) _ = font.Metrics;
+            return face;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { return null; }
+    }
+
+    public GlyphAtlas(SDL_Renderer* renderer, string? fontFile) : this(ReadFace(fontFile), renderer) { }
+
+    /// <summary>An atlas of a font already read (<see cref="ReadFace"/>); null draws in the system's.</summary>
+    public static GlyphAtlas Of(SDL_Renderer* renderer, SKTypeface? face) => new(face, renderer);
+
+    GlyphAtlas(SKTypeface? face, SDL_Renderer* renderer)
     {
         _r = renderer;
-        var face = fontFile != null && File.Exists(fontFile) ? SKTypeface.FromFile(fontFile) : null;
         _ownsFace = face != null;
         _face = face ?? SKTypeface.Default;
         using var font = new SKFont(_face, 100);
@@ -48,6 +65,9 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         _ascent100 = -m.Ascent;
         _line100 = MathF.Max(1, -m.Ascent + m.Descent);
     }
+
+    /// <summary>The renderer its pages are made in, when it came after the atlas (measuring needs none).</summary>
+    public void Attach(SDL_Renderer* renderer) => _r = renderer;
 
     /// <summary>Em size for a font drawn so its ascent plus descent is this many pixels.</summary>
     float EmFor(float pixelHeight) => pixelHeight * 100 / _line100;

@@ -9,7 +9,10 @@ namespace WhiskerWheels.Engine.Backends.Sdl;
 /// Sound through an SDL audio stream, mixed by our own <see cref="AudioMixer"/> on a thread of its
 /// own that keeps <see cref="AheadSeconds"/> queued: a slow frame on the main thread cannot be
 /// heard, and neither can a garbage collection shorter than that. It starts SDL's audio subsystem
-/// itself, so any window host can use it. Without a device the game runs silently and says so once.
+/// itself, so any window host can use it, but not before <see cref="OpenDevice"/>: the window calls
+/// that once its first frame is on screen, and voices started before then sound from their start.
+/// Without a device the game runs silently and says so once; the mixer then moves on with the
+/// game's clock, so a sound still ends when it would have.
 /// </summary>
 public sealed unsafe class SdlAudio : IAudioBackend
 {
@@ -28,12 +31,23 @@ public sealed unsafe class SdlAudio : IAudioBackend
     public const string OnlyVariable = "WHISKER_WHEELS_AUDIO_ONLY";
     readonly string[]? _only;
 
-    sealed class ClipData { public PcmClip? Pcm; public bool Stream; public bool Vorbis; }
+    sealed record Decoded(PcmClip? Pcm, (int Channels, int Rate, double Seconds)? Stream);
+
+    sealed class ClipData
+    {
+        public Task<Decoded?> Work = null!;
+        /// <summary>Streamed music opened and filled ahead by the decoding, for its first play (a looping one).</summary>
+        public StreamFeed? Ready;
+    }
 
     readonly AudioMixer _mixer = new(Rate);
-    readonly RecordingAudioBackend? _silent;
-    readonly SDL_AudioStream* _stream;
-    readonly Thread? _thread;
+    readonly Log _log;
+    SDL_AudioStream* _stream;
+    Thread? _thread;
+    bool _opened;
+    // Without a device: the mixer's output is thrown away, as much a frame as the frame's time.
+    float[]? _dryBuffer;
+    double _dryOwed;
     volatile bool _stopping;
     int _dry;
 
@@ -48,15 +62,24 @@ public sealed unsafe class SdlAudio : IAudioBackend
 
     public SdlAudio(Log log, string? playLogFile)
     {
+        _log = log;
         _playLog = OpenPlayLog(playLogFile, log);
         var only = Environment.GetEnvironmentVariable(OnlyVariable);
         if (!string.IsNullOrWhiteSpace(only)) _only = only.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-        _stream = OpenDevice();
+    }
+
+    /// <summary>
+    /// Open the sound device (main thread: SDL starts its audio there). Opening it costs a start-up
+    /// several milliseconds, so the window does it once the first frame is shown. Once only.
+    /// </summary>
+    public void OpenDevice()
+    {
+        if (_opened) return;
+        _opened = true;
+        _stream = TryOpenDevice();
         if (_stream == null)
         {
-            log.Write("No audio device: the game runs silently.");
-            // Nobody reads what the stand-in records here: a short record keeps hours of play flat.
-            _silent = new RecordingAudioBackend { MaxRecorded = 1000, Strict = false };
+            _log.Write("No audio device: the game runs silently.");
             return;
         }
         _thread = new Thread(OutputLoop) { IsBackground = true, Name = "Audio mixer", Priority = ThreadPriority.AboveNormal };
@@ -64,7 +87,8 @@ public sealed unsafe class SdlAudio : IAudioBackend
         SDL_ResumeAudioStreamDevice(_stream);
     }
 
-    public bool IsReady => _silent == null;
+    /// <summary>A device is open and sounding.</summary>
+    public bool IsReady => _stream != null;
 
     /// <summary>The SDL driver that opened the device, or null when silent.</summary>
     public string? Driver { get; private set; }
@@ -83,7 +107,7 @@ public sealed unsafe class SdlAudio : IAudioBackend
     // are the file and dummy drivers, which make no sound. SDL_AUDIO_DRIVER still chooses any.
     static readonly string[] LinuxDrivers = { "pipewire", "pulseaudio", "alsa" };
 
-    SDL_AudioStream* OpenDevice()
+    SDL_AudioStream* TryOpenDevice()
     {
         try
         {
@@ -134,6 +158,8 @@ public sealed unsafe class SdlAudio : IAudioBackend
                     _mixer.Mix(span);
                     if (!SDL_PutAudioStreamData(_stream, (IntPtr)buffer, bytes)) break;
                 }
+                // The music decodes ahead here, in small steps, once the device has what it needs.
+                _mixer.Pump(4096);
                 Thread.Sleep(4);
             }
         }
@@ -142,37 +168,58 @@ public sealed unsafe class SdlAudio : IAudioBackend
 
     // ------------------------------------------------------------------ clips
 
+    /// <summary>
+    /// Decoding is off the main thread: a scene's clips are ready long before its first sound (a
+    /// play that comes sooner waits for its own clip). Music is streamed: its length and format
+    /// come from the file's first and last pages, and its decoder opens in the background, the
+    /// first play's already while the scene builds.
+    /// </summary>
     public bool Load(AudioClip clip)
     {
-        if (_silent != null) return _silent.Load(clip);
+        var data = new ClipData();
+        clip.Handle = data;
+        if (clip.FilePath.EndsWith(".ogg", StringComparison.OrdinalIgnoreCase))
+        {
+            (int Channels, int Rate, double Seconds)? head;
+            try { head = ClipDecoder.OggHead(clip.FilePath); }
+            catch (Exception) { head = null; }
+            if (head is { } h && h.Seconds > ClipDecoder.StreamSeconds)
+            {
+                clip.Length = (float)h.Seconds;
+                data.Work = Task.FromResult<Decoded?>(new Decoded(null, h));
+                data.Ready = OpenFeed(clip, h, loop: true);
+                return true;
+            }
+        }
+        data.Work = Task.Run(() => Decode(clip));
+        return true;
+    }
+
+    static StreamFeed OpenFeed(AudioClip clip, (int Channels, int Rate, double Seconds) h, bool loop) =>
+        new(Task.Run(() => (ISampleSource)new ClipDecoder.VorbisSource(clip.FilePath)), h.Channels, h.Rate, loop);
+
+    static Decoded? Decode(AudioClip clip)
+    {
         try
         {
-            var data = new ClipData();
+            PcmClip? pcm;
             if (clip.FilePath.EndsWith(".ogg", StringComparison.OrdinalIgnoreCase))
-            {
-                using var src = new ClipDecoder.VorbisSource(clip.FilePath);
-                clip.Length = (float)src.Seconds;
-                data.Vorbis = true;
-                if (clip.Length > ClipDecoder.StreamSeconds) data.Stream = true;
-                else data.Pcm = ClipDecoder.ReadOggWhole(src);
-            }
-            else
-            {
-                data.Pcm = ClipDecoder.ReadWav(File.ReadAllBytes(clip.FilePath), out _);
-                if (data.Pcm == null) { clip.Length = 0; return false; }
-                clip.Length = data.Pcm.Seconds;
-            }
-            clip.Handle = data;
-            return true;
+                using (var src = new ClipDecoder.VorbisSource(clip.FilePath)) pcm = ClipDecoder.ReadOggWhole(src);
+            else pcm = ClipDecoder.ReadWav(File.ReadAllBytes(clip.FilePath), out _);
+            clip.Length = pcm?.Seconds ?? 0;
+            return pcm == null ? null : new Decoded(pcm, null);
         }
-        catch (Exception) { clip.Length = 0; clip.Handle = null; return false; }
+        catch (Exception) { clip.Length = 0; return null; }
     }
 
     public void Unload(AudioClip clip)
     {
-        if (_silent != null) { _silent.Unload(clip); return; }
         foreach (var kv in _voiceClips) if (kv.Value.Clip == clip) _mixer.Stop(kv.Key);
-        if (clip.Handle is ClipData { Pcm: { } pcm }) _mixer.StopClip(pcm);
+        if (clip.Handle is ClipData d)
+        {
+            if (d.Work.Result is { Pcm: { } pcm }) _mixer.StopClip(pcm);
+            Interlocked.Exchange(ref d.Ready, null)?.Dispose();
+        }
         clip.Handle = null;
     }
 
@@ -180,23 +227,18 @@ public sealed unsafe class SdlAudio : IAudioBackend
 
     public int Play(AudioClip clip, float volume, float pitch, bool loop, string source)
     {
-        int id;
+        int id = -1;
         float heard = Heard(clip) ? volume : 0f;
-        if (_silent != null) id = _silent.Play(clip, volume, pitch, loop, source);
-        else
+        if (clip.Handle is ClipData { Work.Result: { } d } data)
         {
-            id = -1;
-            if (clip.Handle is ClipData d)
+            if (d.Pcm != null) id = _mixer.Start(d.Pcm, null, heard, pitch, loop);
+            else if (d.Stream is { } head)
             {
-                if (d.Pcm != null) id = _mixer.Start(d.Pcm, null, heard, pitch, loop);
-                else if (d.Stream)
-                {
-                    try { id = _mixer.Start(null, new StreamFeed(new ClipDecoder.VorbisSource(clip.FilePath), loop), heard, pitch, loop); }
-                    catch (Exception) { id = -1; }
-                }
+                var feed = loop ? Interlocked.Exchange(ref data.Ready, null) : null;
+                id = _mixer.Start(null, feed ?? OpenFeed(clip, head, loop), heard, pitch, loop);
             }
-            if (id >= 0) _voiceClips[id] = (clip, source);
         }
+        if (id >= 0) _voiceClips[id] = (clip, source);
         LogLine("play", clip.Path, source, volume);
         return id;
     }
@@ -211,13 +253,6 @@ public sealed unsafe class SdlAudio : IAudioBackend
 
     public void Stop(int voice)
     {
-        if (_silent != null)
-        {
-            // The stand-in forgets a voice once stopped; ask it first so the log says which clip it was.
-            if (_silent.IsPlaying(voice) && _silent.Events.LastOrDefault(e => e.Voice == voice) is { } e) LogLine("stop", e.Clip, e.Source, 0);
-            _silent.Stop(voice);
-            return;
-        }
         if (_voiceClips.Remove(voice, out var v))
         {
             if (_mixer.IsPlaying(voice)) LogLine("stop", v.Clip.Path, v.Source, 0);
@@ -225,28 +260,37 @@ public sealed unsafe class SdlAudio : IAudioBackend
         }
     }
 
-    public bool IsPlaying(int voice) => _silent?.IsPlaying(voice) ?? _mixer.IsPlaying(voice);
+    public bool IsPlaying(int voice) => _mixer.IsPlaying(voice);
 
-    public void SetPitch(int voice, float pitch)
-    {
-        if (_silent != null) _silent.SetPitch(voice, pitch);
-        else _mixer.SetPitch(voice, pitch);
-    }
+    public void SetPitch(int voice, float pitch) => _mixer.SetPitch(voice, pitch);
 
     public void SetVolume(int voice, float volume)
     {
-        if (_silent != null) _silent.SetVolume(voice, volume);
-        else if (_only == null || (_voiceClips.TryGetValue(voice, out var v) && Heard(v.Clip))) _mixer.SetVolume(voice, volume);
+        if (_only == null || (_voiceClips.TryGetValue(voice, out var v) && Heard(v.Clip))) _mixer.SetVolume(voice, volume);
     }
 
     public void Update(float unscaledDelta)
     {
         _now += unscaledDelta;
-        if (_silent != null) { _silent.Update(unscaledDelta); return; }
-        _mixer.Pump();
+        // With a device its thread decodes the music ahead; without one this frame does (before the
+        // device is opened nothing plays, and the music's first half second is decoded already).
+        if (_thread == null && _opened) _mixer.Pump();
+        if (_opened && _stream == null) MixDry(unscaledDelta);
         _gone.Clear();
         foreach (var id in _voiceClips.Keys) if (!_mixer.IsPlaying(id)) _gone.Add(id);
         foreach (var id in _gone) _voiceClips.Remove(id);
+    }
+
+    void MixDry(float seconds)
+    {
+        _dryBuffer ??= new float[ChunkFrames * 2];
+        _dryOwed += Math.Clamp(seconds, 0, 1) * Rate;
+        while (_dryOwed >= 1)
+        {
+            int frames = (int)Math.Min(ChunkFrames, _dryOwed);
+            _mixer.Mix(_dryBuffer.AsSpan(0, frames * 2));
+            _dryOwed -= frames;
+        }
     }
 
     public void Dispose()

@@ -33,7 +33,8 @@ internal sealed class StreamFeed : IDisposable
 {
     /// <summary>About three seconds ahead: a scene load or a slow frame on the main thread cannot starve the music.</summary>
     public const int CapacityFrames = 1 << 17;
-    readonly ISampleSource _source;
+    ISampleSource? _source;
+    readonly Task<ISampleSource>? _opening;
     readonly float[] _chunk;
     public readonly float[] Ring;
     public readonly int Channels;
@@ -43,22 +44,42 @@ internal sealed class StreamFeed : IDisposable
     volatile bool _ended;
     bool _disposed;
 
-    public StreamFeed(ISampleSource source, bool loop)
+    public StreamFeed(ISampleSource source, bool loop) : this(source.Channels, source.Rate, loop) { _source = source; }
+
+    /// <summary>A feed whose source is still being opened (off the main thread): it plays silence until then.</summary>
+    public StreamFeed(Task<ISampleSource> opening, int channels, int rate, bool loop) : this(channels, rate, loop) { _opening = opening; }
+
+    StreamFeed(int channels, int rate, bool loop)
     {
-        _source = source; Loop = loop;
-        Channels = source.Channels; Rate = source.Rate;
+        Loop = loop;
+        Channels = channels; Rate = rate;
         Ring = new float[CapacityFrames * Channels];
         _chunk = new float[4096 * Channels];
     }
 
+    // The source once it is open; a source that failed, or differs from what the feed was made for, ends it.
+    bool Opened()
+    {
+        if (_source != null) return true;
+        if (_opening is not { IsCompleted: true }) return false;
+        if (_opening.IsCompletedSuccessfully && _opening.Result.Channels == Channels && _opening.Result.Rate == Rate) _source = _opening.Result;
+        else
+        {
+            if (_opening.IsCompletedSuccessfully) _opening.Result.Dispose();
+            _ended = true;
+        }
+        return _source != null;
+    }
+
     public long Written => Volatile.Read(ref _written);
+    public bool OpensLater => _opening != null;
     public long ReadFrame { get => Volatile.Read(ref _read); set => Volatile.Write(ref _read, value); }
     public bool Ended => _ended;
 
     /// <summary>Decode up to <paramref name="maxFrames"/> more frames into the free part of the ring.</summary>
     public void Pump(int maxFrames)
     {
-        if (_disposed || _ended) return;
+        if (_disposed || _ended || !Opened()) return;
         bool rewound = false;
         while (maxFrames > 0)
         {
@@ -68,12 +89,12 @@ internal sealed class StreamFeed : IDisposable
             int want = Math.Min(Math.Min(free, maxFrames), _chunk.Length / Channels);
             if (want <= 0) return;
             int got;
-            try { got = _source.Read(_chunk, 0, want * Channels) / Channels; }
+            try { got = _source!.Read(_chunk, 0, want * Channels) / Channels; }
             catch { got = 0; }
             if (got == 0)
             {
                 // One rewind per pump: a source that gives nothing even from its start has ended.
-                if (Loop && !rewound) { rewound = true; try { _source.Rewind(); continue; } catch { } }
+                if (Loop && !rewound) { rewound = true; try { _source!.Rewind(); continue; } catch { } }
                 _ended = true;
                 return;
             }
@@ -92,7 +113,8 @@ internal sealed class StreamFeed : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
-        _source.Dispose();
+        if (_source != null) _source.Dispose();
+        else _opening?.ContinueWith(t => { if (t.IsCompletedSuccessfully) t.Result.Dispose(); }, TaskScheduler.Default);
     }
 }
 
@@ -126,6 +148,8 @@ internal sealed class AudioMixer
     readonly Voice[] _voices = new Voice[MaxVoices];
     readonly object _gate = new();
     readonly List<StreamFeed> _feeds = new();
+    // Held while the feeds are pumped or added to: the output thread may pump them as the main thread starts one.
+    readonly object _feedGate = new();
     int _nextId;
     long _starts;
 
@@ -141,7 +165,19 @@ internal sealed class AudioMixer
     public int Start(PcmClip? pcm, StreamFeed? feed, float volume, float pitch, bool loop)
     {
         if (pcm == null && feed == null) return -1;
-        if (feed != null) { feed.Pump(StreamFeed.CapacityFrames / 6); _feeds.Add(feed); }
+        if (feed == null) return NewVoice(pcm, null, volume, pitch, loop);
+        // The feed and its voice appear together: a pump on the output thread closes a feed without one.
+        lock (_feedGate)
+        {
+            // A feed still opening fills from the pumps (off the main thread, with a device).
+            if (!feed.OpensLater) feed.Pump(StreamFeed.CapacityFrames / 6);
+            _feeds.Add(feed);
+            return NewVoice(null, feed, volume, pitch, loop);
+        }
+    }
+
+    int NewVoice(PcmClip? pcm, StreamFeed? feed, float volume, float pitch, bool loop)
+    {
         lock (_gate)
         {
             var v = FreeVoice();
@@ -191,16 +227,22 @@ internal sealed class AudioMixer
 
     public int ActiveVoices { get { lock (_gate) return _voices.Count(v => v.Active); } }
 
-    /// <summary>Main thread, once a frame: streams decode ahead, finished streams close.</summary>
-    public void Pump()
+    /// <summary>
+    /// Streams decode ahead, finished streams close: once a frame on the main thread, or on the
+    /// output thread between chunks (any one thread at a time).
+    /// </summary>
+    public void Pump(int maxFrames = 16384)
     {
-        for (int i = _feeds.Count - 1; i >= 0; i--)
+        lock (_feedGate)
         {
-            var f = _feeds[i];
-            bool used;
-            lock (_gate) { used = false; foreach (var v in _voices) if (v.Active && v.Feed == f) used = true; }
-            if (!used) { f.Dispose(); _feeds.RemoveAt(i); }
-            else f.Pump(16384);
+            for (int i = _feeds.Count - 1; i >= 0; i--)
+            {
+                var f = _feeds[i];
+                bool used;
+                lock (_gate) { used = false; foreach (var v in _voices) if (v.Active && v.Feed == f) used = true; }
+                if (!used) { f.Dispose(); _feeds.RemoveAt(i); }
+                else f.Pump(maxFrames);
+            }
         }
     }
 
@@ -370,6 +412,35 @@ internal static class ClipDecoder
                 if (!float.IsFinite(s[f * outCh + c])) s[f * outCh + c] = 0;
             }
         return new PcmClip(s, outCh, rate);
+    }
+
+    /// <summary>
+    /// An Ogg Vorbis file's channels (at most the two we play), rate and length, from its first
+    /// page and its last: no decoding. Null when the file does not start as one.
+    /// </summary>
+    public static (int Channels, int Rate, double Seconds)? OggHead(string file)
+    {
+        using var fs = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.None);
+        var head = new byte[Math.Min(4096, fs.Length)];
+        fs.ReadExactly(head);
+        // A page: "OggS", version, flags, granule (8), serial, sequence, checksum, segment count, segments.
+        if (head.Length < 28 || !head.AsSpan(0, 4).SequenceEqual("OggS"u8)) return null;
+        int at = 27 + head[26];
+        // The identification packet: 1, "vorbis", version (4), channels (1), rate (4).
+        if (at + 16 > head.Length || head[at] != 1 || !head.AsSpan(at + 1, 6).SequenceEqual("vorbis"u8)) return null;
+        int channels = head[at + 11];
+        int rate = BinaryPrimitives.ReadInt32LittleEndian(head.AsSpan(at + 12, 4));
+        if (channels < 1 || rate < 1000 || rate > 384000) return null;
+        // The last page's granule position is the stream's length in frames.
+        var tail = new byte[Math.Min(65536, fs.Length)];
+        fs.Seek(-tail.Length, SeekOrigin.End);
+        fs.ReadExactly(tail);
+        long frames = -1;
+        for (int i = tail.Length - 27; i >= 0 && frames < 0; i--)
+            if (tail.AsSpan(i, 4).SequenceEqual("OggS"u8) && tail[i + 4] == 0)
+                frames = BinaryPrimitives.ReadInt64LittleEndian(tail.AsSpan(i + 6, 8));
+        if (frames < 0) return null;
+        return (Math.Min(channels, 2), rate, (double)frames / rate);
     }
 
     /// <summary>An OGG Vorbis source read as it plays.</summary>

@@ -28,11 +28,11 @@ public sealed unsafe class SdlGameWindow : IDisposable
     /// <summary>The window was asked to close (the close button, or the system's quit).</summary>
     public bool CloseRequested { get; private set; }
     /// <summary>When each step of opening the window ended, in ms since the process started (for the frame log).</summary>
-    public IReadOnlyList<(string What, double Ms)> Marks => _marks;
+    public IReadOnlyList<(string What, double Ms)> Marks { get { lock (_marks) return _marks.OrderBy(m => m.Ms).ToList(); } }
 
     SdlGameWindow() { }
 
-    void Mark(string what) => _marks.Add((what, FrameLog.SinceStart()));
+    void Mark(string what) { lock (_marks) _marks.Add((what, FrameLog.SinceStart())); }
 
     /// <summary>Open the window and the engine, with the first scene loaded; null and one line when it cannot.</summary>
     /// <param name="exitCode">The program's exit code when it cannot: 1 for no window, 2 for what the command line or the game got wrong.</param>
@@ -46,7 +46,20 @@ public sealed unsafe class SdlGameWindow : IDisposable
         try
         {
             problem = w.OpenWindow(o, game);
-            if (problem == null) { exitCode = 2; problem = w.StartEngine(o, game, quietLog); }
+            if (problem == null)
+            {
+                // Making the renderer keeps the main thread busy for a while (a software one longest):
+                // meanwhile another thread builds the engine and the first screen and reads its pictures.
+                // Nothing of that touches SDL; the pictures go to the GPU once the renderer is there.
+                w.ReadWindowSize();
+                var starting = Task.Run(() => w.StartEngine(o, game, quietLog));
+                problem = w.MakeRenderer(game);
+                string? engineProblem;
+                try { engineProblem = starting.GetAwaiter().GetResult(); }
+                catch (Exception) when (problem != null) { engineProblem = null; }
+                if (problem == null && engineProblem != null) { exitCode = 2; problem = engineProblem; }
+                if (problem == null) w.AttachRenderer(o);
+            }
         }
         catch (Exception ex) { problem = ex.Message.ReplaceLineEndings(" "); }
         if (problem == null) return w;
@@ -57,13 +70,17 @@ public sealed unsafe class SdlGameWindow : IDisposable
     string? OpenWindow(HostOptions o, GameDefinition game)
     {
         Mark("main");
+        // The font is read on a thread while SDL opens the window and its renderer.
+        var assets = AssetLocator.FindAssetsRoot();
+        _font = SdlRenderer.ReadFontAhead(game.FontFile == null ? null : Path.Combine(assets, game.FontFile));
         SDL_SetHint(SDL_HINT_APP_ID, AppId);
         // An X server and no Wayland socket named: X11 first, so Wayland's probe prints nothing.
         // Linux only: a Windows copy under wine sees DISPLAY too, and has neither driver.
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")) && !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("SDL_VIDEO_DRIVER")))
             SDL_SetHint(SDL_HINT_VIDEO_DRIVER, "x11,wayland");
-        if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO | SDL_InitFlags.SDL_INIT_GAMEPAD))
+        // Gamepads and sound wait for the first frame (see Frame): the menu is what the child waits for.
+        if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO))
             return $"{game.Title} cannot open a window: {SDL_GetError()}";
         // The size asked for is at 100 %: on a 200 % desktop the window opens twice as many pixels wide.
         float scale = SDL_GetDisplayContentScale(SDL_GetPrimaryDisplay());
@@ -83,10 +100,29 @@ public sealed unsafe class SdlGameWindow : IDisposable
         if (MathF.Abs(units - 1) > 0.01f) SDL_SetWindowSize(_window, Math.Max(480, (int)MathF.Round(w * units)), Math.Max(320, (int)MathF.Round(h * units)));
         SDL_SetWindowMinimumSize(_window, 480, 320);
         Mark("window");
+        return null;
+    }
+
+    string? MakeRenderer(GameDefinition game)
+    {
         _sdl = SDL_CreateRenderer(_window, (byte*)null);
         if (_sdl == null) return $"{game.Title} cannot draw in its window: {SDL_GetError()}";
         Mark("renderer");
+        SDL_ShowWindow(_window);
+        Mark("shown");
         return null;
+    }
+
+    // Main thread, the engine built: the renderer goes to it, with what depends on which renderer it is.
+    void AttachRenderer(HostOptions o)
+    {
+        Renderer.Attach((IntPtr)_sdl);
+        // Without multisampling what stays of the option is the feathered outline of filled shapes.
+        // A software renderer draws them at a real cost each frame, so it goes without unless asked.
+        Renderer.SmoothEdges = o.Msaa && (o.MsaaGiven || o.MsaaFromFile || !DrawsInSoftware());
+        if (o.Msaa && !Renderer.SmoothEdges) Engine.Log.Write("Drawing in software: smooth edges are off (--msaa on turns them on)");
+        ReadSize();
+        Mark("attached");
     }
 
     /// <summary>SDL's own software renderer, or OpenGL that is itself software (Mesa's llvmpipe, softpipe).</summary>
@@ -108,21 +144,11 @@ public sealed unsafe class SdlGameWindow : IDisposable
         var log = new Log(quietConsole: quietLog);
         var dataPath = o.DataDir ?? DataFolder.Resolve(null, game);
         var assets = AssetLocator.FindAssetsRoot();
-        Renderer = new SdlRenderer((IntPtr)_sdl, game.FontFile == null ? null : Path.Combine(assets, game.FontFile), log, RasterCache.DefaultDir(game))
-        {
-            // Without multisampling what stays of the option is the feathered outline of filled shapes.
-            // A software renderer draws them at a real cost each frame, so it goes without unless asked.
-            SmoothEdges = o.Msaa && (o.MsaaGiven || o.MsaaFromFile || !DrawsInSoftware()),
-        };
-        if (o.Msaa && !Renderer.SmoothEdges) log.Write("Drawing in software: smooth edges are off (--msaa on turns them on)");
+        Renderer = new SdlRenderer(IntPtr.Zero, _font, log, RasterCache.DefaultDir(game));
         _iconFile = game.IconSprite == null ? null : Path.Combine(assets, "sprites", game.IconSprite + ".svg");
-        SDL_ShowWindow(_window);
-        Mark("shown");
         Renderer.LoadFont();
         Mark("font");
-        var audio = MakeAudio(log);
-        Mark("audio");
-        ReadSize();
+        var audio = _audio = new SdlAudio(log);
         Renderer.FitRastersTo(Screen.Width, Screen.Height);
         Engine = new GameEngine(new EngineOptions
         {
@@ -149,7 +175,40 @@ public sealed unsafe class SdlGameWindow : IDisposable
         return null;
     }
 
-    static IAudioBackend MakeAudio(Log log) => new SdlAudio(log);
+    SdlAudio? _audio;
+    SdlRenderer.FontAhead? _font;
+    bool _padsUp;
+
+    // What the first frame does not need, done once it is on screen.
+    void AfterFirstFrame()
+    {
+        FirstShownMs = FrameLog.SinceStart();
+        _audio?.OpenDevice();
+        Mark("audio");
+        StartPads();
+        Mark("gamepads");
+    }
+
+    // Pads already plugged in arrive as hot-plug events once the subsystem is up.
+    void StartPads()
+    {
+        if (_padsUp) return;
+        _padsUp = true;
+        if (!SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_GAMEPAD)) Engine?.Log.Write($"No gamepads: {SDL_GetError()}");
+    }
+
+    /// <summary>When the first frame was on screen, in ms since the process started (0 before).</summary>
+    public double FirstShownMs { get; private set; }
+
+    // Before the renderer: the window's own size in pixels, which its output will have.
+    void ReadWindowSize()
+    {
+        int pw, ph;
+        if (SDL_GetWindowSizeInPixels(_window, &pw, &ph) && pw > 0 && ph > 0) { Screen.Width = pw; Screen.Height = ph; }
+        Input.PixelSize = new Vector2(Screen.Width, Screen.Height);
+        float d = SDL_GetWindowPixelDensity(_window);
+        Input.PixelDensity = d > 0 ? d : 1;
+    }
 
     void ReadSize()
     {
@@ -206,7 +265,8 @@ public sealed unsafe class SdlGameWindow : IDisposable
         _framesShown++;
         int want = FrameCap;
         int wantVsync = want == 0 ? 0 : 1;
-        if (wantVsync != _vsync) { _vsync = wantVsync; SDL_SetRenderVSync(_sdl, _vsync); }
+        // The first frame goes on screen as soon as it is drawn, not at the next refresh.
+        if (_framesShown > 1 && wantVsync != _vsync) { _vsync = wantVsync; SDL_SetRenderVSync(_sdl, _vsync); }
         long start = Stopwatch.GetTimestamp();
         Engine.Frame(dt);
         double logic = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
@@ -219,6 +279,7 @@ public sealed unsafe class SdlGameWindow : IDisposable
             screenshots.Clear();
         }
         SDL_RenderPresent(_sdl);
+        if (_framesShown == 1) AfterFirstFrame();
         return logic;
     }
 
@@ -313,6 +374,7 @@ public sealed unsafe class SdlGameWindow : IDisposable
     /// <summary>Plug in a virtual gamepad (SDL's own, so it arrives through hot-plug); its index for the calls below.</summary>
     public int PlugVirtualPad()
     {
+        StartPads();
         var desc = new SDL_VirtualJoystickDesc();
         desc.version = (uint)sizeof(SDL_VirtualJoystickDesc);
         desc.type = (ushort)SDL_JoystickType.SDL_JOYSTICK_TYPE_GAMEPAD;

@@ -32,10 +32,10 @@ public sealed unsafe class SdlRenderer : IRenderBackend, IDisposable
         public volatile bool Released;
     }
 
-    readonly SDL_Renderer* _r;
+    SDL_Renderer* _r;
     readonly Log _log;
     readonly RasterCache _cache;
-    readonly string? _fontFile;
+    readonly FontAhead _font;
     GlyphAtlas? _atlas;
     readonly ConcurrentQueue<(Sprite Sprite, SpriteTex Tex, int Level, (byte[] Rgba, int W, int H)? Pixels)> _done = new();
     int _inFlight;
@@ -73,17 +73,31 @@ public sealed unsafe class SdlRenderer : IRenderBackend, IDisposable
     /// <summary>Feathered untextured edges (the --msaa and "msaa" setting): off saves a little on slow machines.</summary>
     public bool SmoothEdges { get; set; } = true;
 
-    /// <param name="rasterCacheDir">Where rasterised sprites are kept between starts; null keeps none.</param>
-    public SdlRenderer(IntPtr renderer, string? fontFile, Log log, string? rasterCacheDir = null)
+    /// <summary>The game's font file, being read on a thread (<see cref="ReadFontAhead"/>).</summary>
+    public sealed class FontAhead
     {
-        _r = (SDL_Renderer*)renderer;
-        _fontFile = fontFile;
-        _log = log;
-        _cache = new RasterCache(rasterCacheDir);
-        SDL_SetRenderDrawBlendMode(_r, SDL_BlendMode.SDL_BLENDMODE_BLEND_PREMULTIPLIED);
+        internal readonly string? File;
+        internal readonly Task<SkiaSharp.SKTypeface?> Face;
+        internal FontAhead(string? file) { File = file; Face = Task.Run(() => GlyphAtlas.ReadFace(file)); }
     }
 
-    public void LoadFont() => _atlas ??= new GlyphAtlas(_r, _fontFile);
+    /// <summary>Start reading the font (and loading the drawing library) while the window opens.</summary>
+    public static FontAhead ReadFontAhead(string? fontFile) => new(fontFile);
+
+    /// <param name="renderer">The window's SDL renderer, or zero to <see cref="Attach"/> it later.</param>
+    /// <param name="rasterCacheDir">Where rasterised sprites are kept between starts; null keeps none.</param>
+    public SdlRenderer(IntPtr renderer, string? fontFile, Log log, string? rasterCacheDir = null)
+        : this(renderer, ReadFontAhead(fontFile), log, rasterCacheDir) { }
+
+    public SdlRenderer(IntPtr renderer, FontAhead? font, Log log, string? rasterCacheDir = null)
+    {
+        _font = font ?? ReadFontAhead(null);
+        _log = log;
+        _cache = new RasterCache(rasterCacheDir);
+        if (renderer != IntPtr.Zero) Attach(renderer);
+    }
+
+    public void LoadFont() => _atlas ??= GlyphAtlas.Of(_r, _font.Face.Result);
 
     /// <summary>Sprites drawn before anyone prepared them (each one drawn late, a frame or more after it was asked for).</summary>
     public int LateRasterCount { get; private set; }
@@ -233,7 +247,29 @@ public sealed unsafe class SdlRenderer : IRenderBackend, IDisposable
         var pixels = new (byte[] Rgba, int W, int H)?[todo.Length];
         Parallel.For(0, todo.Length, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 1) },
             i => pixels[i] = Raster(todo[i], ScaleOf(levels[i])));
-        for (int i = 0; i < todo.Length; i++) Store(todo[i], texs[i], levels[i], pixels[i]);
+        for (int i = 0; i < todo.Length; i++)
+        {
+            // Before the window has its renderer (the first screen is built meanwhile) they wait for it.
+            if (_r == null) _unattached.Add((todo[i], texs[i], levels[i], pixels[i]));
+            else Store(todo[i], texs[i], levels[i], pixels[i]);
+        }
+    }
+
+    readonly List<(Sprite Sprite, SpriteTex Tex, int Level, (byte[] Rgba, int W, int H)? Pixels)> _unattached = new();
+
+    /// <summary>
+    /// The window's renderer, once it has one (main thread). Until then sprites can be read and
+    /// text measured (the first screen built on another thread while SDL opens the renderer);
+    /// what was prepared goes to the GPU here.
+    /// </summary>
+    public void Attach(IntPtr renderer)
+    {
+        if (_r != null) throw new InvalidOperationException("The renderer is attached already.");
+        _r = (SDL_Renderer*)renderer;
+        SDL_SetRenderDrawBlendMode(_r, SDL_BlendMode.SDL_BLENDMODE_BLEND_PREMULTIPLIED);
+        _atlas?.Attach(_r);
+        foreach (var (s, t, level, px) in _unattached) if (Wanted(s, t)) Store(s, t, level, px);
+        _unattached.Clear();
     }
 
     // The sprites not on their way yet, each given its texture record and its first level, marked asked.

@@ -37,7 +37,7 @@ public static class SdlWindowHost
                 lastFrameAt = now;
                 long start = Stopwatch.GetTimestamp();
                 double logic = window.Frame(dt, runner?.PendingScreenshots);
-                frameLog?.Add(engine.Scenes.ActiveName ?? "", logic, Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                frameLog?.Add(engine.Scenes.ActiveName ?? "", logic, Stopwatch.GetElapsedTime(start).TotalMilliseconds, window.FirstShownMs);
                 runner?.AfterFrame();
                 int want = window.FrameCap;
                 if (want > 0)
