@@ -419,9 +419,10 @@ public sealed partial class GameEngine : IDisposable
     void CollectLoadGarbage()
     {
         _loadGarbage = false;
-        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
-        CHeap.GiveBack();
+        // In the background (a full blocking one cost a menu frame 4 to 10 ms); the C heap's pages
+        // go back from a worker too.
+        GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+        Task.Run(CHeap.GiveBack);
     }
 
     public void Frame(float unscaledDelta)

@@ -32,7 +32,7 @@ internal sealed unsafe class GlyphAtlas : IDisposable
 
     readonly record struct Letter(int Code, SKTypeface Face, ushort Glyph, float Advance100);
     readonly Dictionary<int, Letter> _letters = new();
-    readonly record struct Glyph(IntPtr Page, SDL_Rect Src, float OffX, float OffY);
+    readonly record struct Glyph(IntPtr Page, SDL_Rect Src, float OffX, float OffY, bool Ready = true);
     readonly Dictionary<(int Band, int Code), Glyph> _glyphs = new();
     readonly List<IntPtr> _pages = new();
     int _shelfX, _shelfY, _shelfH;
@@ -123,29 +123,65 @@ internal sealed unsafe class GlyphAtlas : IDisposable
             int code = rune.Value;
             if (code == '\n') { penX = x; baseline += size + 2; continue; }
             var letter = LetterFor(code);
-            if (code > 32 && GlyphFor(band, code, letter) is { } g)
+            if (code > 32 && DrawableGlyph(band, code, letter) is var (g, gBand))
             {
-                float gx = penX + g.OffX * scale, gy = baseline + g.OffY * scale;
+                // A letter still on its way is drawn this frame from its nearest size that is there.
+                float gScale = size / gBand;
+                float gx = penX + g.OffX * gScale, gy = baseline + g.OffY * gScale;
                 // At its own size a letter sits on whole pixels, one texel to one pixel.
-                if (pixelAligned) { gx = MathF.Round(gx); gy = MathF.Round(gy); }
+                if (pixelAligned && gBand == band) { gx = MathF.Round(gx); gy = MathF.Round(gy); }
                 // One texel in from the rectangle's edge (all clear padding): a page is never cleared,
                 // so filtering must not reach past a letter's own pixels.
                 var inner = new SDL_Rect { x = g.Src.x + 1, y = g.Src.y + 1, w = g.Src.w - 2, h = g.Src.h - 2 };
-                quad(g.Page, inner, gx + scale, gy + scale, inner.w * scale, inner.h * scale);
+                _usedThisFrame.Add(g.Page);
+                quad(g.Page, inner, gx + gScale, gy + gScale, inner.w * gScale, inner.h * gScale);
             }
             penX += letter.Advance100 * em / 100 + spacing;
         }
     }
 
+    (Glyph Glyph, int Band)? DrawableGlyph(int band, int code, Letter letter)
+    {
+        if (GlyphFor(band, code, letter) is not { } g) return null;
+        if (g.Ready) return (g, band);
+        (Glyph, int)? best = null;
+        foreach (var b in Bands)
+            if (_glyphs.TryGetValue((b, code), out var other) && other.Ready && other.Page != IntPtr.Zero
+                && (best == null || Math.Abs(b - band) < Math.Abs(best.Value.Item2 - band)))
+                best = (other, b);
+        return best;
+    }
+
+    // A page the frame has drawn from: writing into it now would make a software renderer finish
+    // everything queued so far first (a stall of most of a frame), so new letters for it wait.
+    readonly HashSet<IntPtr> _usedThisFrame = new();
+    readonly List<(Glyph Glyph, SKBitmap Pixels, (int Band, int Code) Key)> _waiting = new();
+
+    /// <summary>Start of a frame, before anything is drawn: the letters made during the last one go onto their pages.</summary>
+    public void BeginFrame()
+    {
+        foreach (var (g, px, key) in _waiting)
+        {
+            using (px)
+            {
+                var rect = g.Src;
+                SDL_UpdateTexture((SDL_Texture*)g.Page, &rect, px.GetPixels(), px.RowBytes);
+            }
+            _glyphs[key] = g with { Ready = true };
+        }
+        _waiting.Clear();
+        _usedThisFrame.Clear();
+    }
+
     Glyph? GlyphFor(int band, int code, Letter letter)
     {
         if (_glyphs.TryGetValue((band, code), out var g)) return g.Page == IntPtr.Zero ? null : g;
-        g = Rasterise(band, letter);
+        g = Rasterise(band, code, letter);
         _glyphs[(band, code)] = g;
         return g.Page == IntPtr.Zero ? null : g;
     }
 
-    Glyph Rasterise(int band, Letter letter)
+    Glyph Rasterise(int band, int code, Letter letter)
     {
         var font = FontFor(letter.Face, band);
         var bounds = new SKRect[1];
@@ -157,7 +193,7 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         int w = (int)MathF.Ceiling(b.Right) + pad - left, h = (int)MathF.Ceiling(b.Bottom) + pad - top;
         if (w > PageSize || h > PageSize) return default;
         var info = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul);
-        using var bmp = new SKBitmap(info);
+        var bmp = new SKBitmap(info);
         using (var canvas = new SKCanvas(bmp))
         using (var paint = new SKPaint { Color = SKColors.White, IsAntialias = true })
         using (var blob = SKTextBlob.Create(char.ConvertFromUtf32(letter.Code), font, new SKPoint(-left, -top)))
@@ -166,9 +202,15 @@ internal sealed unsafe class GlyphAtlas : IDisposable
             if (blob != null) canvas.DrawText(blob, 0, 0, paint);
         }
         var (page, rect) = Place(w, h);
-        if (page == IntPtr.Zero) return default;
-        SDL_UpdateTexture((SDL_Texture*)page, &rect, bmp.GetPixels(), bmp.RowBytes);
-        return new Glyph(page, rect, left, top);
+        if (page == IntPtr.Zero) { bmp.Dispose(); return default; }
+        var glyph = new Glyph(page, rect, left, top);
+        if (_usedThisFrame.Contains(page))
+        {
+            _waiting.Add((glyph with { Ready = false }, bmp, (band, code)));
+            return glyph with { Ready = false };
+        }
+        using (bmp) SDL_UpdateTexture((SDL_Texture*)page, &rect, bmp.GetPixels(), bmp.RowBytes);
+        return glyph;
     }
 
     readonly Dictionary<(SKTypeface, int), SKFont> _fonts = new();
@@ -213,6 +255,8 @@ internal sealed unsafe class GlyphAtlas : IDisposable
 
     public void Dispose()
     {
+        foreach (var w in _waiting) w.Pixels.Dispose();
+        _waiting.Clear();
         foreach (var p in _pages) SDL_DestroyTexture((SDL_Texture*)p);
         _pages.Clear();
         _glyphs.Clear();

@@ -54,7 +54,7 @@ public sealed unsafe class SdlRenderer : IRenderBackend, IDisposable
     PendingUpload? _uploading;
 
     /// <summary>GPU time a frame may spend on finished rasters.</summary>
-    static readonly TimeSpan UploadBudget = TimeSpan.FromMilliseconds(5);
+    static readonly TimeSpan UploadBudget = TimeSpan.FromMilliseconds(3);
     /// <summary>Rows of a raster sent in one piece: about 256 KiB.</summary>
     const int UploadChunkBytes = 256 << 10;
 
@@ -125,6 +125,7 @@ public sealed unsafe class SdlRenderer : IRenderBackend, IDisposable
     public void BeginFrame(Color clear)
     {
         TakeFinishedRasters(UploadBudget);
+        _atlas?.BeginFrame();
         SDL_SetRenderDrawColorFloat(_r, Math.Clamp(clear.R, 0, 1), Math.Clamp(clear.G, 0, 1), Math.Clamp(clear.B, 0, 1), 1);
         SDL_RenderClear(_r);
     }
@@ -305,6 +306,8 @@ public sealed unsafe class SdlRenderer : IRenderBackend, IDisposable
         {
             if (_uploading == null)
             {
+                // A new picture's texture costs something to make: not in the budget's second half.
+                if (System.Diagnostics.Stopwatch.GetElapsedTime(start) > budget / 2) return;
                 if (!_done.TryDequeue(out var d)) return;
                 if (!Wanted(d.Sprite, d.Tex)) continue;
                 if (d.Pixels is not { } px) { Store(d.Sprite, d.Tex, d.Level, null); continue; }
