@@ -61,6 +61,24 @@ public sealed class SdlWindowTests : IDisposable
     }
 
     [SkippableFact]
+    public void The_first_screen_built_beside_the_renderer_is_on_the_GPU_before_its_first_frame_and_nothing_is_drawn_unprepared()
+    {
+        NeedDisplay();
+        var w = Open();
+        // Built on a worker while SDL made the renderer: what the menu shows went to the GPU at once.
+        Assert.Equal("MainMenu", w.Engine.Scenes.ActiveName);
+        Assert.True(w.Renderer.TextureBytes > 0, "the menu's pictures wait for its first frame");
+        Assert.Equal(0, w.FirstShownMs);
+        Frames(1);
+        Assert.True(w.FirstShownMs > 0);
+        // The rest (the grown-ups' gate, the other cars) follows in the background.
+        Assert.True(FramesUntil(() => w.Renderer.PreparesPending == 0, 10), "the menu's hidden pictures never arrived");
+        Frames(2);
+        Assert.Equal(0, w.Renderer.LateRasterCount);
+        Assert.True(Png.Read(Shot("first")).Contrast() > 12, "the menu is blank");
+    }
+
+    [SkippableFact]
     public void The_window_opens_on_the_menu_follows_a_resize_and_F11_and_saves_what_it_shows()
     {
         NeedDisplay();

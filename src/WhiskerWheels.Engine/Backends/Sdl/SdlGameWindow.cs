@@ -120,7 +120,7 @@ public sealed unsafe class SdlGameWindow : IDisposable
         // Without multisampling what stays of the option is the feathered outline of filled shapes.
         // A software renderer draws them at a real cost each frame, so it goes without unless asked.
         Renderer.SmoothEdges = o.Msaa && (o.MsaaGiven || o.MsaaFromFile || !DrawsInSoftware());
-        if (o.Msaa && !Renderer.SmoothEdges) Engine.Log.Write("Drawing in software: smooth edges are off (--msaa on turns them on)");
+        if (o.Msaa && !Renderer.SmoothEdges) Engine.Log.Debug("Drawing in software: smooth edges are off (--msaa on turns them on)");
         ReadSize();
         Mark("attached");
     }
