@@ -1,4 +1,5 @@
 using WhiskerWheels.Engine.Backends.Sdl;
+using static SDL.SDL3;
 
 namespace WhiskerWheels.Engine.Tests.Audio;
 
@@ -8,10 +9,17 @@ public sealed class SdlAudioTests : IDisposable
     readonly string _dir = Directory.CreateTempSubdirectory("ww-sdlaudio-").FullName;
     readonly string? _driverBefore = Environment.GetEnvironmentVariable("SDL_AUDIO_DRIVER");
 
-    public SdlAudioTests() => Environment.SetEnvironmentVariable("SDL_AUDIO_DRIVER", "no-such-driver");
+    // The game takes a driver named in the environment as the only one to try; SDL reads the
+    // name from its hint (.NET's own environment is not the C library's).
+    public SdlAudioTests()
+    {
+        Environment.SetEnvironmentVariable("SDL_AUDIO_DRIVER", "no-such-driver");
+        SDL_SetHint(SDL_HINT_AUDIO_DRIVER, "no-such-driver");
+    }
 
     public void Dispose()
     {
+        SDL_SetHint(SDL_HINT_AUDIO_DRIVER, (string?)null);
         Environment.SetEnvironmentVariable("SDL_AUDIO_DRIVER", _driverBefore);
         Directory.Delete(_dir, true);
     }
