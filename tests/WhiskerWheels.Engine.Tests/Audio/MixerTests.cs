@@ -219,9 +219,19 @@ public class MixerTests
         m.Start(null, new StreamFeed(new Ramp(1_000_000), loop: true), 0.5f, 1f, true);
         var buf = new float[1024];
         m.Mix(buf);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 200; i++) m.Mix(buf);
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        // A collection started by a test beside this one moves the thread's count by what its
+        // allocation buffer had left: such a round is measured again.
+        long before, after;
+        int round = 0, collections;
+        do
+        {
+            collections = GC.CollectionCount(0);
+            before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 200; i++) m.Mix(buf);
+            after = GC.GetAllocatedBytesForCurrentThread();
+        }
+        while (GC.CollectionCount(0) != collections && ++round < 20);
+        Assert.Equal(before, after);
     }
 
     static byte[] Wav(int format, int channels, int bits, byte[] data, int rate = 44100)
