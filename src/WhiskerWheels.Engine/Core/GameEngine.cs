@@ -369,10 +369,6 @@ public sealed partial class GameEngine : IDisposable
 
     // ------------------------------------------------------------ the frame
 
-    /// <summary>
-    /// Run one frame of <paramref name="unscaledDelta"/> seconds, in the order
-    /// written at the top of <see cref="Behaviour"/>.
-    /// </summary>
     LoadingCurtain? _loading;
     readonly System.Diagnostics.Stopwatch _loadingFor = new();
 
@@ -395,11 +391,13 @@ public sealed partial class GameEngine : IDisposable
         // Once the pictures are there, each heavy first thing gets a curtain frame of its own, so
         // the scene's first frame carries none of them: the load's garbage, every behaviour's
         // start, and the first drawing of the scene (drawn under the curtain, unseen).
-        if (waiting) { }
-        else if (_loadGarbage) CollectLoadGarbage();
-        else if (_liftStep == 0) { RunStarts(); _liftStep = 1; }
-        else if (_liftStep == 1) _liftStep = 2;
-        else { _loading = null; _liftStep = 0; return false; }
+        if (!waiting)
+        {
+            if (_loadGarbage) CollectLoadGarbage();
+            else if (_liftStep == 0) { RunStarts(); _liftStep = 1; }
+            else if (_liftStep == 1) _liftStep = 2;
+            else { _loading = null; _liftStep = 0; return false; }
+        }
         Input.BeginFrame();
         Audio.Update(unscaledDelta);
         Input.EndFrame(physicsStepped: true);
@@ -425,6 +423,10 @@ public sealed partial class GameEngine : IDisposable
         Task.Run(CHeap.GiveBack);
     }
 
+    /// <summary>
+    /// Run one frame of <paramref name="unscaledDelta"/> seconds, in the order
+    /// written at the top of <see cref="Behaviour"/>.
+    /// </summary>
     public void Frame(float unscaledDelta)
     {
         var prev = _current; _current = this;

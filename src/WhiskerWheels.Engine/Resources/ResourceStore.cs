@@ -217,18 +217,8 @@ public sealed class ResourceStore : IDisposable
     {
         if (_toPrepare.Count == 0) return;
         var shown = new HashSet<Sprite>();
-        var clips = new HashSet<AudioClip>();
-        foreach (var o in _engine.AllObjects())
-            foreach (var c in o.Components)
-            {
-                if (c.IsDestroyed) continue;
-                if (c is IUsesAssets u) u.CollectAssets(shown, clips);
-                AssetReferences.Collect(c, shown, clips);
-            }
-        var list = _toPrepare.ToArray();
-        _toPrepare.Clear();
-        _renderer.Prepare(list.Where(shown.Contains).ToArray());
-        _renderer.PrepareInBackground(list.Where(s => !shown.Contains(s)).ToArray());
+        CollectHeld(_engine.AllObjects(), shown, new HashSet<AudioClip>());
+        PrepareSplit(shown);
     }
 
     /// <summary>
@@ -239,11 +229,29 @@ public sealed class ResourceStore : IDisposable
     {
         var own = new HashSet<Sprite>();
         curtain.CollectAssets(own, new HashSet<AudioClip>());
+        PrepareSplit(own);
+        return _renderer.PreparesPending > 0;
+    }
+
+    // What was loaded since the last prepare: these now, the others in the background.
+    void PrepareSplit(HashSet<Sprite> now)
+    {
         var list = _toPrepare.ToArray();
         _toPrepare.Clear();
-        _renderer.Prepare(list.Where(own.Contains).ToArray());
-        _renderer.PrepareInBackground(list.Where(s => !own.Contains(s)).ToArray());
-        return _renderer.PreparesPending > 0;
+        _renderer.Prepare(list.Where(now.Contains).ToArray());
+        _renderer.PrepareInBackground(list.Where(s => !now.Contains(s)).ToArray());
+    }
+
+    // What the live components of these objects declare or hold in their fields.
+    static void CollectHeld(IEnumerable<GameObject> objects, HashSet<Sprite> sprites, HashSet<AudioClip> clips)
+    {
+        foreach (var o in objects)
+            foreach (var c in o.Components)
+            {
+                if (c.IsDestroyed) continue;
+                if (c is IUsesAssets u) u.CollectAssets(sprites, clips);
+                AssetReferences.Collect(c, sprites, clips);
+            }
     }
 
     /// <summary>
@@ -255,13 +263,7 @@ public sealed class ResourceStore : IDisposable
     {
         var usedSprites = new HashSet<Sprite>();
         var usedClips = new HashSet<AudioClip>();
-        foreach (var o in _engine.AllObjects(includeInactive: true))
-            foreach (var c in o.Components)
-            {
-                if (c.IsDestroyed) continue;
-                if (c is IUsesAssets u) u.CollectAssets(usedSprites, usedClips);
-                AssetReferences.Collect(c, usedSprites, usedClips);
-            }
+        CollectHeld(_engine.AllObjects(includeInactive: true), usedSprites, usedClips);
         usedSprites.UnionWith(_preloaded);
         usedSprites.UnionWith(_ahead);
         usedSprites.UnionWith(_aheadForThis);

@@ -39,9 +39,7 @@ public sealed class LoadingCurtainTests : IDisposable
         _host.Engine.Scenes.Register("Menu", e => { _ = new GameObject("menu"); e.Resources.PrepareAhead("next"); });
         _host.Engine.Scenes.Register("Hidden", e =>
         {
-            var cam = new GameObject("cam");
-            cam.LocalPosition = new Vector3(0, 0, -10);
-            cam.Add<Camera>();
+            AddCamera();
             var shown = new GameObject("shown");
             shown.Add<SpriteRenderer>(r => r.Sprite = e.Resources.LoadSprite("tree"));
             var panel = new GameObject("panel");
@@ -52,9 +50,7 @@ public sealed class LoadingCurtainTests : IDisposable
         });
         _host.Engine.Scenes.Register("Level", e =>
         {
-            var cam = new GameObject("cam");
-            cam.LocalPosition = new Vector3(0, 0, -10);
-            cam.Add<Camera>();
+            AddCamera();
             var tree = new GameObject("tree");
             tree.Add<SpriteRenderer>(s => s.Sprite = e.Resources.LoadSprite("tree"));
             tree.Add<SpriteRenderer>(s => s.Sprite = e.Resources.LoadSprite("car"));
@@ -70,6 +66,13 @@ public sealed class LoadingCurtainTests : IDisposable
     {
         _host.Dispose();
         Directory.Delete(_root, true);
+    }
+
+    static void AddCamera()
+    {
+        var cam = new GameObject("cam");
+        cam.LocalPosition = new Vector3(0, 0, -10);
+        cam.Add<Camera>();
     }
 
     static string[] Paths(IEnumerable<Sprite> s) => s.Select(x => x.Path).Order().ToArray();

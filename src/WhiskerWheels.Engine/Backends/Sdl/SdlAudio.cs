@@ -274,8 +274,7 @@ public sealed unsafe class SdlAudio : IAudioBackend
         _now += unscaledDelta;
         // With a device its thread decodes the music ahead; without one this frame does (before the
         // device is opened nothing plays, and the music's first half second is decoded already).
-        if (_thread == null && _opened) _mixer.Pump();
-        if (_opened && _stream == null) MixDry(unscaledDelta);
+        if (_opened && _stream == null) { _mixer.Pump(); MixDry(unscaledDelta); }
         _gone.Clear();
         foreach (var id in _voiceClips.Keys) if (!_mixer.IsPlaying(id)) _gone.Add(id);
         foreach (var id in _gone) _voiceClips.Remove(id);

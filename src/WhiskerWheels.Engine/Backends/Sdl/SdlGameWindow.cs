@@ -51,7 +51,7 @@ public sealed unsafe class SdlGameWindow : IDisposable
                 // Making the renderer keeps the main thread busy for a while (a software one longest):
                 // meanwhile another thread builds the engine and the first screen and reads its pictures.
                 // Nothing of that touches SDL; the pictures go to the GPU once the renderer is there.
-                w.ReadWindowSize();
+                w.ReadSize();
                 var starting = Task.Run(() => w.StartEngine(o, game, quietLog));
                 problem = w.MakeRenderer(game);
                 string? engineProblem;
@@ -200,20 +200,12 @@ public sealed unsafe class SdlGameWindow : IDisposable
     /// <summary>When the first frame was on screen, in ms since the process started (0 before).</summary>
     public double FirstShownMs { get; private set; }
 
-    // Before the renderer: the window's own size in pixels, which its output will have.
-    void ReadWindowSize()
-    {
-        int pw, ph;
-        if (SDL_GetWindowSizeInPixels(_window, &pw, &ph) && pw > 0 && ph > 0) { Screen.Width = pw; Screen.Height = ph; }
-        Input.PixelSize = new Vector2(Screen.Width, Screen.Height);
-        float d = SDL_GetWindowPixelDensity(_window);
-        Input.PixelDensity = d > 0 ? d : 1;
-    }
-
+    // The drawn size; before the renderer is made, the window's own size in pixels, which its output will have.
     void ReadSize()
     {
         int pw, ph;
-        if (SDL_GetCurrentRenderOutputSize(_sdl, &pw, &ph) && pw > 0 && ph > 0) { Screen.Width = pw; Screen.Height = ph; }
+        bool got = _sdl != null ? SDL_GetCurrentRenderOutputSize(_sdl, &pw, &ph) : SDL_GetWindowSizeInPixels(_window, &pw, &ph);
+        if (got && pw > 0 && ph > 0) { Screen.Width = pw; Screen.Height = ph; }
         Input.PixelSize = new Vector2(Screen.Width, Screen.Height);
         float d = SDL_GetWindowPixelDensity(_window);
         Input.PixelDensity = d > 0 ? d : 1;

@@ -76,9 +76,8 @@ public sealed unsafe class SdlRenderer : IRenderBackend, IDisposable
     /// <summary>The game's font file, being read on a thread (<see cref="ReadFontAhead"/>).</summary>
     public sealed class FontAhead
     {
-        internal readonly string? File;
         internal readonly Task<SkiaSharp.SKTypeface?> Face;
-        internal FontAhead(string? file) { File = file; Face = Task.Run(() => GlyphAtlas.ReadFace(file)); }
+        internal FontAhead(string? file) => Face = Task.Run(() => GlyphAtlas.ReadFace(file));
     }
 
     /// <summary>Start reading the font (and loading the drawing library) while the window opens.</summary>
@@ -86,9 +85,6 @@ public sealed unsafe class SdlRenderer : IRenderBackend, IDisposable
 
     /// <param name="renderer">The window's SDL renderer, or zero to <see cref="Attach"/> it later.</param>
     /// <param name="rasterCacheDir">Where rasterised sprites are kept between starts; null keeps none.</param>
-    public SdlRenderer(IntPtr renderer, string? fontFile, Log log, string? rasterCacheDir = null)
-        : this(renderer, ReadFontAhead(fontFile), log, rasterCacheDir) { }
-
     public SdlRenderer(IntPtr renderer, FontAhead? font, Log log, string? rasterCacheDir = null)
     {
         _font = font ?? ReadFontAhead(null);
@@ -101,9 +97,6 @@ public sealed unsafe class SdlRenderer : IRenderBackend, IDisposable
 
     /// <summary>Sprites drawn before anyone prepared them (each one drawn late, a frame or more after it was asked for).</summary>
     public int LateRasterCount { get; private set; }
-
-    /// <summary>Background rasters still on their way.</summary>
-    public int RastersInFlight => Volatile.Read(ref _inFlight);
 
     static SDL_FColor Premul(Color c)
     {
