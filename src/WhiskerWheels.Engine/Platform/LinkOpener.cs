@@ -34,8 +34,11 @@ public sealed class DesktopLinkOpener : ILinkOpener
             : _ => true);
     }
 
-    /// <summary>Processes started so far (tests wait on them).</summary>
-    public List<Process> Started { get; } = new();
+    int _running;
+
+    /// <summary>Waits until every opener started so far has ended and its exit has been handled
+    /// (a fallback it started included). Tests use it; the game never waits on a link.</summary>
+    public bool WaitIdle(TimeSpan timeout) => SpinWait.SpinUntil(() => Volatile.Read(ref _running) == 0, timeout);
 
     public void Open(string url)
     {
@@ -61,16 +64,21 @@ public sealed class DesktopLinkOpener : ILinkOpener
             var p = new Process { StartInfo = psi, EnableRaisingEvents = true };
             p.Exited += (_, _) =>
             {
-                int code;
-                try { code = p.ExitCode; } catch (InvalidOperationException) { code = -1; }
-                p.Dispose();
-                if (code == 0) return;
-                _log($"open link: {Path.GetFileName(_command)} ended with code {code} for {LinkPolicy.Printable(url)}");
-                // macOS's open says so when no app takes the scheme: try the web page instead.
-                if (fallback != null) Launch(fallback, null);
+                try
+                {
+                    int code;
+                    try { code = p.ExitCode; } catch (InvalidOperationException) { code = -1; }
+                    p.Dispose();
+                    if (code == 0) return;
+                    _log($"open link: {Path.GetFileName(_command)} ended with code {code} for {LinkPolicy.Printable(url)}");
+                    // macOS's open says so when no app takes the scheme: try the web page instead.
+                    if (fallback != null) Launch(fallback, null);
+                }
+                finally { Interlocked.Decrement(ref _running); }
             };
-            p.Start();
-            lock (Started) Started.Add(p);
+            Interlocked.Increment(ref _running);
+            try { p.Start(); }
+            catch { Interlocked.Decrement(ref _running); throw; }
         }
         catch (Exception ex) when (ex is Win32Exception or InvalidOperationException or PlatformNotSupportedException)
         {

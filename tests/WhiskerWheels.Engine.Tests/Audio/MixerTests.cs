@@ -219,19 +219,17 @@ public class MixerTests
         m.Start(null, new StreamFeed(new Ramp(1_000_000), loop: true), 0.5f, 1f, true);
         var buf = new float[1024];
         m.Mix(buf);
-        // A collection started by a test beside this one moves the thread's count by what its
-        // allocation buffer had left: such a round is measured again.
-        long before, after;
-        int round = 0, collections;
-        do
+        // Work on other threads (a collection, a background one's suspension) can move this
+        // thread's count by what its allocation buffer had left; mixing that allocates does so
+        // in every round, so the quietest of several rounds is the one that counts.
+        long least = long.MaxValue;
+        for (int round = 0; round < 10 && least != 0; round++)
         {
-            collections = GC.CollectionCount(0);
-            before = GC.GetAllocatedBytesForCurrentThread();
+            long before = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < 200; i++) m.Mix(buf);
-            after = GC.GetAllocatedBytesForCurrentThread();
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
         }
-        while (GC.CollectionCount(0) != collections && ++round < 20);
-        Assert.Equal(before, after);
+        Assert.Equal(0, least);
     }
 
     static byte[] Wav(int format, int channels, int bits, byte[] data, int rate = 44100)

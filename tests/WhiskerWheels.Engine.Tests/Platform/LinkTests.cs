@@ -69,10 +69,7 @@ public sealed class LinkTests : IDisposable
         return stub;
     }
 
-    static void WaitAll(DesktopLinkOpener o)
-    {
-        foreach (var p in o.Started.ToList()) try { p.WaitForExit(5000); } catch (InvalidOperationException) { }
-    }
+    static void WaitAll(DesktopLinkOpener o) => Assert.True(o.WaitIdle(TimeSpan.FromSeconds(20)), "an opener did not end");
 
     const string NoDesktopOpener = "the desktop opener (xdg-open, open) is not how Windows opens links";
 
@@ -84,15 +81,11 @@ public sealed class LinkTests : IDisposable
         var opener = new DesktopLinkOpener(_ => { }, stub, scheme => scheme == "fb");
         const string tricky = "https://example.org/?q=$(touch${IFS}/tmp/ww-pwned)&x=`id`;rm'\"";
         var record = Path.Combine(_dir, "calls.txt");
-        int n = 0;
         foreach (var url in new[] { tricky, "fb://page/42", "market://details?id=org.example.game" })
         {
             opener.Open(url);
-            n += 2;
-            int lines = n;
-            SpinWait.SpinUntil(() => File.Exists(record) && File.ReadAllLines(record).Length >= lines, TimeSpan.FromSeconds(10));
+            WaitAll(opener); // one at a time, so the record keeps their order
         }
-        WaitAll(opener);
         var calls = File.ReadAllLines(record);
         Assert.Equal(new[]
         {
@@ -111,8 +104,6 @@ public sealed class LinkTests : IDisposable
         var failing = new DesktopLinkOpener(l => { lock (lines) lines.Add(l); }, Stub(exitCode: 4), _ => true);
         failing.Open("https://example.org");
         WaitAll(failing);
-        // The exit handler logs just after the process ends.
-        SpinWait.SpinUntil(() => { lock (lines) return lines.Any(l => l.Contains("ended with code 4")); }, TimeSpan.FromSeconds(10));
         var missing = new DesktopLinkOpener(l => { lock (lines) lines.Add(l); }, Path.Combine(_dir, "no-such-opener"), _ => true);
         missing.Open("https://example.org");
         lock (lines)
