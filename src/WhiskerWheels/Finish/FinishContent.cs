@@ -59,10 +59,11 @@ public static class FinishContent
         var mark = Element("PauseMark", pauseRibbon, new Vector2(84, 84), S("UI/pause_mark"));
         mark.LocalPosition = new Vector3(0, RibbonBandLift, 0);
         mark.GetComponent<Image>()!.RaycastTarget = false;
-        var pauseRow = ButtonRow(pauseCard, -40);
-        var buttonMenu = PictureButton("buttonMenu", pauseRow, S("UI/home"), -5, 210);
-        var buttonContinue = PictureButton("buttonContinue", pauseRow, S("UI/play"), 5, 280);
-        var buttonReplay = PictureButton("buttonReplay", pauseRow, S("UI/replay"), -5, 210);
+        // Spaced so the focus ring around one button stays clear of the next.
+        var pauseRow = ButtonRow(pauseCard, -40, spacing: 280);
+        var buttonMenu = PictureButton("buttonMenu", pauseRow, S("UI/home"), -5, 180);
+        var buttonContinue = PictureButton("buttonContinue", pauseRow, S("UI/play"), 5, 240);
+        var buttonReplay = PictureButton("buttonReplay", pauseRow, S("UI/replay"), -5, 180);
         buttonContinue.GameObject.Add<FocusFirst>();
 
         var completed = Element("PanelCompleted", canvas, new Vector2(940, 658), S("UI/panel"));
@@ -149,12 +150,12 @@ public static class FinishContent
         return o;
     }
 
-    static GameObject ButtonRow(GameObject panel, float y)
+    static GameObject ButtonRow(GameObject panel, float y, float spacing = 270)
     {
         var row = new GameObject("Buttons", panel);
         row.Add<UIRect>(r => r.SizeDelta = new Vector2(800, 300));
         row.LocalPosition = new Vector3(0, y, 0);
-        row.Add<FinishButtonRow>();
+        row.Add<FinishButtonRow>(b => b.spacing = spacing);
         return row;
     }
 
