@@ -273,8 +273,13 @@ public sealed unsafe class SdlAudio : IAudioBackend
     {
         _now += unscaledDelta;
         // With a device its thread decodes the music ahead; without one this frame does (before the
-        // device is opened nothing plays, and the music's first half second is decoded already).
-        if (_opened && _stream == null) { _mixer.Pump(); MixDry(unscaledDelta); }
+        // device is opened nothing plays, and the music's first half second is decoded already),
+        // twice what the frame plays: filling the whole ring at once cost the first frames 2-3 ms each.
+        if (_opened && _stream == null)
+        {
+            _mixer.Pump(Math.Max(1024, (int)(2 * Math.Clamp(unscaledDelta, 0, 1) * Rate)));
+            MixDry(unscaledDelta);
+        }
         _gone.Clear();
         foreach (var id in _voiceClips.Keys) if (!_mixer.IsPlaying(id)) _gone.Add(id);
         foreach (var id in _gone) _voiceClips.Remove(id);

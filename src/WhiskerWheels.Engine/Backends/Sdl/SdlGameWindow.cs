@@ -183,6 +183,12 @@ public sealed unsafe class SdlGameWindow : IDisposable
     void AfterFirstFrame()
     {
         FirstShownMs = FrameLog.SinceStart();
+        if (_iconFile != null)
+        {
+            var file = _iconFile;
+            _iconFile = null;
+            _icon = Task.Run(() => Renderer.IconPixels(file));
+        }
         _audio?.OpenDevice();
         Mark("audio");
         StartPads();
@@ -249,11 +255,18 @@ public sealed unsafe class SdlGameWindow : IDisposable
     /// frame is shown), then the frame on screen. Returns the logic's ms.
     /// </summary>
     string? _iconFile;
+    Task<(byte[] Rgba, int W, int H)?>? _icon;
 
     public double Frame(float dt, IList<string>? screenshots = null)
     {
-        // The icon waits for the first frame to be on screen: the menu is what the child waits for.
-        if (_framesShown == 1 && _iconFile != null) { Renderer.SetWindowIconFromSvg((IntPtr)_window, _iconFile); _iconFile = null; }
+        // The icon waits for the first frame to be on screen (the menu is what the child waits for),
+        // and its pixels are read on a worker: only handing them to the window is done here.
+        if (_icon is { IsCompleted: true } icon)
+        {
+            _icon = null;
+            if (icon.IsCompletedSuccessfully && icon.Result is { } px) SdlRenderer.SetWindowIcon((IntPtr)_window, px);
+            else if (icon.Exception != null) Engine.Log.Write($"The window's icon could not be drawn: {icon.Exception.InnerException?.Message}");
+        }
         _framesShown++;
         int want = FrameCap;
         int wantVsync = want == 0 ? 0 : 1;

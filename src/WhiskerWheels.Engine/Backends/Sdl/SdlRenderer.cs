@@ -567,10 +567,10 @@ public sealed unsafe class SdlRenderer : IRenderBackend, IDisposable
         finally { SDL_DestroySurface(rgba); }
     }
 
-    /// <summary>The app's icon, from its SVG, on the window.</summary>
-    public void SetWindowIconFromSvg(IntPtr window, string file)
+    /// <summary>The app's icon's pixels from its SVG (any thread: the raster cache or Svg.Skia); null when it cannot be drawn.</summary>
+    public (byte[] Rgba, int W, int H)? IconPixels(string file)
     {
-        if (!File.Exists(file)) return;
+        if (!File.Exists(file)) return null;
         var key = RasterCache.Key(File.ReadAllBytes(file), 1f, 256);
         var px = _cache.TryRead(key);
         if (px == null)
@@ -578,8 +578,13 @@ public sealed unsafe class SdlRenderer : IRenderBackend, IDisposable
             px = SvgRaster.Rasterise(file, 1f, 256);
             if (px != null) _cache.Write(key, px.Value.Rgba, px.Value.W, px.Value.H);
         }
-        if (px == null) return;
-        var (data, w, h) = px.Value;
+        return px;
+    }
+
+    /// <summary>Those pixels as the window's icon (main thread).</summary>
+    public static void SetWindowIcon(IntPtr window, (byte[] Rgba, int W, int H) icon)
+    {
+        var (data, w, h) = icon;
         fixed (byte* p = data)
         {
             var surface = SDL_CreateSurfaceFrom(w, h, SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888, (IntPtr)p, w * 4);
