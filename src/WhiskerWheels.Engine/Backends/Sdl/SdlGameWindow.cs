@@ -39,6 +39,7 @@ public sealed unsafe class SdlGameWindow : IDisposable
     /// <param name="padsWithoutFocus">Gamepads count while another window has the focus (tests, whose windows share a display with others).</param>
     public static SdlGameWindow? Open(HostOptions o, GameDefinition game, out string? problem, out int exitCode, bool quietLog = false, bool padsWithoutFocus = false)
     {
+        CHeap.KeepBigBlocksApart();
         var w = new SdlGameWindow();
         // SDL drops a pad's input while the window is not focused; a player's own window always is.
         SDL_SetHint(SDL_HINT_JOYSTICK_ALLOW_BACKGROUND_EVENTS, padsWithoutFocus ? "1" : "0");
