@@ -272,14 +272,9 @@ public sealed unsafe class SdlAudio : IAudioBackend
     public void Update(float unscaledDelta)
     {
         _now += unscaledDelta;
-        // With a device its thread decodes the music ahead; without one this frame does (before the
-        // device is opened nothing plays, and the music's first half second is decoded already),
-        // twice what the frame plays: filling the whole ring at once cost the first frames 2-3 ms each.
-        if (_opened && _stream == null)
-        {
-            _mixer.Pump(Math.Max(1024, (int)(2 * Math.Clamp(unscaledDelta, 0, 1) * Rate)));
-            MixDry(unscaledDelta);
-        }
+        // With a device its thread decodes the music ahead and mixes; without one this frame does
+        // (before the device is opened nothing plays, and the music's first half second is decoded already).
+        if (_opened && _stream == null) MixDry(unscaledDelta);
         _gone.Clear();
         foreach (var id in _voiceClips.Keys) if (!_mixer.IsPlaying(id)) _gone.Add(id);
         foreach (var id in _gone) _voiceClips.Remove(id);
@@ -287,8 +282,11 @@ public sealed unsafe class SdlAudio : IAudioBackend
 
     void MixDry(float seconds)
     {
+        double played = Math.Clamp(seconds, 0, 1) * Rate;
+        // Twice as far as this frame plays: filling the whole ring at once cost the first frames 2-3 ms each.
+        _mixer.Pump(Math.Max(1024, (int)(2 * played)));
         _dryBuffer ??= new float[ChunkFrames * 2];
-        _dryOwed += Math.Clamp(seconds, 0, 1) * Rate;
+        _dryOwed += played;
         while (_dryOwed >= 1)
         {
             int frames = (int)Math.Min(ChunkFrames, _dryOwed);
